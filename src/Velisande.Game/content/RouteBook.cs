@@ -1,0 +1,10 @@
+namespace Velisande.Game;
+
+/// <summary>The "story-routes" book: crossroad and confession levels, routes, crossroad events, shared scenes and endings.</summary>
+public sealed class RouteBook
+{
+    public int version;
+    public int endAt;
+    public List<int>? choiceLevels;
+    public List<int>? confessionLevels;
+}
