@@ -1,11 +1,75 @@
+using Velisande.Engine.Services;
+using Velisande.Game;
+
 namespace Velisande.Desktop;
 
 /// <summary>Reads the arguments and runs what they ask for.</summary>
 public static class CommandLine
 {
+    public const string Usage =
+        "usage: velisande [--data-dir DIR]                 play in a window\n" +
+        "       velisande --headless [--data-dir DIR] [--frames N]\n" +
+        "       velisande levels FROM TO [--json]\n" +
+        "       velisande content check";
+
     public static int Run(string[] args)
     {
-        Console.Error.WriteLine("velisande: nothing to run yet");
-        return 2;
+        Options options;
+        try
+        {
+            options = Options.Parse(args);
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine("velisande: " + e.Message);
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+
+        try
+        {
+            return Dispatch(options);
+        }
+        catch (AuthoredDataException e)
+        {
+            Console.Error.WriteLine("velisande: the game cannot start: " + e.Message);
+            return 1;
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine("velisande: " + e.Message);
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+    }
+
+    private static int Dispatch(Options o)
+    {
+        var words = o.Words;
+        if (words.Count == 0)
+            return o.Headless ? HeadlessRun.Run(o) : Window(o);
+        switch (words[0])
+        {
+            case "help":
+                Console.Out.WriteLine(Usage);
+                return 0;
+            default:
+                throw new ArgumentException("unknown command \"" + words[0] + "\"");
+        }
+    }
+
+    private static int Window(Options o)
+    {
+        Console.Error.WriteLine("velisande: this build has no window yet; run with --headless");
+        return 1;
+    }
+
+    /// <summary>The services of a run on this machine: real files in the data folder, the real clock and resources.</summary>
+    public static GameServices MachineServices(Options o, ILog log)
+    {
+        var data = DataFolders.Data(o.DataDir);
+        var files = new DiskFileSystem(data, DataFolders.Cache(o.DataDir), DataFolders.StreamingAssets);
+        var preferences = new FilePreferences(Path.Combine(data, "preferences"));
+        return new GameServices(files, preferences, log, new SystemClock(), new FolderResources(DataFolders.Resources));
     }
 }

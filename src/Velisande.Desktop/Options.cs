@@ -1,0 +1,49 @@
+using System.Globalization;
+
+namespace Velisande.Desktop;
+
+/// <summary>The parsed command line: a command with its words, and the options that apply to a run.</summary>
+public sealed class Options
+{
+    public List<string> Words { get; } = new();
+    public bool Headless { get; private set; }
+    public bool Json { get; private set; }
+    public string? DataDir { get; private set; }
+    public int? Frames { get; private set; }
+
+    /// <summary>Reads the arguments; throws <see cref="ArgumentException"/> with a message for the player on a bad one.</summary>
+    public static Options Parse(IReadOnlyList<string> args)
+    {
+        var o = new Options();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            switch (a)
+            {
+                case "--headless": o.Headless = true; break;
+                case "--json": o.Json = true; break;
+                case "--data-dir": o.DataDir = Value(args, ref i, a); break;
+                case "--frames": o.Frames = Count(Value(args, ref i, a), a); break;
+                default:
+                    if (a.StartsWith("--", StringComparison.Ordinal)) throw new ArgumentException("unknown option " + a);
+                    o.Words.Add(a);
+                    break;
+            }
+        }
+        return o;
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i, string name)
+    {
+        if (i + 1 >= args.Count) throw new ArgumentException(name + " needs a value");
+        return args[++i];
+    }
+
+    /// <summary>A whole number of at least zero.</summary>
+    public static int Count(string text, string name)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n))
+            throw new ArgumentException(name + " needs a whole number, not \"" + text + "\"");
+        return n;
+    }
+}
