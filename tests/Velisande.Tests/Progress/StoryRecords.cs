@@ -32,6 +32,9 @@ public static class StoryRecords
     /// <summary>Takes the checkpoint of the level about to start, as starting a level does.</summary>
     public static void CaptureCheckpointForTest(this Save save) => save.CaptureCheckpoint(StoryFixture.Content);
 
+    /// <summary>Whether the level about to be won is a crossroad, so its choice will follow the scene.</summary>
+    public static bool ChoiceReadyAfterWin(this Save save) => Book.IsCross(save.level);
+
     /// <summary>The record's JSON, to tell whether anything changed.</summary>
     public static string Json(this Save save) => RecordJson.Write(save);
 }
