@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using Velisande.Game;
 
 namespace Velisande.Tests.Foundation;
 
@@ -42,7 +43,26 @@ public sealed class HeadlessCommandTests
         }
     }
 
+    [Fact]
+    public void TheLevelsCommandReportsEveryLevelAndASummary()
+    {
+        var (code, output, error) = RunGame("levels", "1", "4");
+        Assert.True(code == 0, error);
+        var lines = output.Trim().Split('\n').Select(l => l.TrimEnd('\r')).ToArray();
+        Assert.Equal("level=4 layers=2 tiles=57 difficulty=Hard packet=3 solvable=yes", lines[3]);
+        Assert.Equal("levels=4 solvable=4", lines[^1]);
+
+        var (jsonCode, json, _) = RunGame("levels", "7", "8", "--json");
+        Assert.Equal(0, jsonCode);
+        var piles = json.Trim().Split('\n').Select(l => RecordJson.Read<Velisande.Game.Puzzle>(l)).ToArray();
+        Assert.Equal(new[] { 7, 8 }, piles.Select(p => p.level));
+        Assert.All(piles, p => Assert.True(p.Valid()));
+    }
+
     [Theory]
+    [InlineData(2, "levels", "0", "3")]
+    [InlineData(2, "levels", "5", "4")]
+    [InlineData(2, "levels", "5")]
     [InlineData(2, "--frames", "many")]
     [InlineData(2, "--data-dir")]
     [InlineData(2, "--bogus")]

@@ -4,6 +4,8 @@ using Velisande.Game;
 
 namespace Velisande.Tests.Foundation;
 
+using Puzzle = Velisande.Game.Puzzle;
+
 public sealed class RecordJsonTests
 {
     public RecordJsonTests() => Book.Resources = GameFixture.ShippedResources;
@@ -21,14 +23,31 @@ public sealed class RecordJsonTests
         Assert.Equal(new[] { "", "", "", "" }, doc.RootElement.GetProperty("choices").EnumerateArray().Select(e => e.GetString()));
     }
 
+    [Theory]
+    [InlineData(typeof(Save))]
+    [InlineData(typeof(Puzzle))]
+    [InlineData(typeof(Tile))]
+    [InlineData(typeof(StoryFrame))]
+    [InlineData(typeof(RouteMark))]
+    [InlineData(typeof(JourneyRun))]
+    [InlineData(typeof(Content))]
+    public void KeysAreExactlyThePublicFieldsInDeclaredOrder(Type type)
+    {
+        var record = Activator.CreateInstance(type)!;
+        var json = (string)typeof(RecordJson).GetMethod(nameof(RecordJson.Write))!.MakeGenericMethod(type).Invoke(null, new[] { record })!;
+        using var doc = JsonDocument.Parse(json);
+        var keys = doc.RootElement.EnumerateObject().Select(p => p.Name).ToArray();
+        var fields = type.GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance)
+            .OrderBy(f => f.MetadataToken).Select(f => f.Name).ToArray();
+        Assert.Equal(fields, keys);
+    }
+
     [Fact]
-    public void KeysFollowTheDeclaredFieldOrder()
+    public void TheGameAndHistoryFieldsSitWhereTheFileFormExpectsThem()
     {
         using var doc = JsonDocument.Parse(RecordJson.Write(new Save()));
         var keys = doc.RootElement.EnumerateObject().Select(p => p.Name).ToArray();
-        var fields = typeof(Save).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance)
-            .OrderBy(f => f.MetadataToken).Select(f => f.Name).ToArray();
-        Assert.Equal(fields, keys);
+        Assert.Equal(59, keys.Length);
         Assert.Equal("game", keys[38]);
         Assert.Equal("marks", keys[^1]);
     }

@@ -2,6 +2,8 @@ using Velisande.Game;
 
 namespace Velisande.Tests.Foundation;
 
+using Puzzle = Velisande.Game.Puzzle;
+
 public sealed class SaveRepairTests
 {
     public SaveRepairTests() => Book.Resources = GameFixture.ShippedResources;

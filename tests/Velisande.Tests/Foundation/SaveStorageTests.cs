@@ -105,6 +105,25 @@ public sealed class SaveStorageTests
     }
 
     [Fact]
+    public void AnUnsoundSavedPileIsDroppedAndAnOldGeneratorsPileIsRegenerated()
+    {
+        var content = Content.Load(GameFixture.ShippedResources);
+        var unsound = new Save { level = 5, cleared = 4, game = Velisande.Game.Puzzle.Standard(5, content) };
+        unsound.game.tray.Add(1);
+        _f.Put(_f.Regular, RecordJson.Write(unsound));
+        Assert.Null(_f.Create().state.game);
+
+        var review = new Save { level = 7, cleared = 6, game = Velisande.Game.Puzzle.Standard(7, content) };
+        review.game.layout = "story-review";
+        review.game.Pick(review.game.Available()[0]);
+        _f.Put(_f.Regular, RecordJson.Write(review));
+        var loaded = _f.Create().state.game!;
+        Assert.Equal(Velisande.Game.Puzzle.NormalLayout, loaded.layout);
+        Assert.Empty(loaded.tray);
+        Assert.Equal(RecordJson.Write(Velisande.Game.Puzzle.Standard(7, content)), RecordJson.Write(loaded));
+    }
+
+    [Fact]
     public void AWriteFailureIsLoggedAndPlayGoesOn()
     {
         var game = _f.Create();
