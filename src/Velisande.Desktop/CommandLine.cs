@@ -9,7 +9,7 @@ public static class CommandLine
     public const string Usage =
         "usage: velisande [--data-dir DIR]                 play in a window\n" +
         "       velisande --headless [--data-dir DIR] [--frames N]\n" +
-        "       velisande levels FROM TO [--json]\n" +
+        "       velisande levels FROM TO [--json]     generate levels and check each wins\n" +
         "       velisande content check";
 
     public static int Run(string[] args)
@@ -50,12 +50,27 @@ public static class CommandLine
             return o.Headless ? HeadlessRun.Run(o) : Window(o);
         switch (words[0])
         {
+            case "levels":
+                return Levels(o);
             case "help":
                 Console.Out.WriteLine(Usage);
                 return 0;
             default:
                 throw new ArgumentException("unknown command \"" + words[0] + "\"");
         }
+    }
+
+    private static int Levels(Options o)
+    {
+        if (o.Words.Count != 3) throw new ArgumentException("levels needs FROM and TO");
+        var from = Options.Count(o.Words[1], "FROM");
+        var to = Options.Count(o.Words[2], "TO");
+        if (from < 1 || to < from) throw new ArgumentException("levels needs 1 <= FROM <= TO");
+        var content = Content.Load(new FolderResources(DataFolders.Resources));
+        var output = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = false };
+        var code = LevelReport.Run(content, from, to, o.Json, output);
+        output.Flush();
+        return code;
     }
 
     private static int Window(Options o)

@@ -1,8 +1,17 @@
+using Velisande.Engine.Graphics;
+using Velisande.Engine.Text;
+
 namespace Velisande.Engine.Services;
 
-/// <summary>Text resources read from "NAME.json" (or "NAME.txt") files under one folder.</summary>
+/// <summary>
+/// Resources under one folder: text from "NAME.json" (or ".txt"), sprites from "PATH.png", fonts from
+/// "PATH.ttf"/".otf" (or the first font file inside a folder of that path), sounds from "PATH.wav"/".ogg"/".mp3".
+/// </summary>
 public sealed class FolderResources : IResources
 {
+    private static readonly string[] TextExtensions = { ".json", ".txt", "" };
+    private static readonly string[] FontExtensions = { ".ttf", ".otf", "" };
+    private static readonly string[] SoundExtensions = { ".wav", ".ogg", ".mp3", "" };
     private readonly string _root;
 
     public FolderResources(string root) => _root = root;
@@ -12,10 +21,41 @@ public sealed class FolderResources : IResources
 
     public string? Text(string name)
     {
-        foreach (var ext in new[] { ".json", ".txt", "" })
+        var path = FindFile(name, TextExtensions);
+        return path == null ? null : File.ReadAllText(path);
+    }
+
+    public Sprite? Sprite(string path)
+    {
+        var file = FindFile(path, new[] { ".png", "" });
+        var size = file == null ? null : ImageHeader.PngFileSize(file);
+        return size == null ? null : new Sprite(path, size.Value.Width, size.Value.Height, file);
+    }
+
+    public Font? Font(string path)
+    {
+        var file = FindFile(path, FontExtensions);
+        var folder = Path.Combine(_root, path);
+        if (file == null && Directory.Exists(folder))
+            file = Directory.EnumerateFiles(folder)
+                .Where(f => f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase))
+                .OrderBy(f => f, StringComparer.Ordinal)
+                .FirstOrDefault();
+        return file == null ? null : Velisande.Engine.Text.Font.FromBytes(File.ReadAllBytes(file), path);
+    }
+
+    public SoundAsset? Sound(string path)
+    {
+        var file = FindFile(path, SoundExtensions);
+        return file == null ? null : new SoundAsset(path, file);
+    }
+
+    private string? FindFile(string name, string[] extensions)
+    {
+        foreach (var ext in extensions)
         {
             var path = Path.Combine(_root, name + ext);
-            if (File.Exists(path)) return File.ReadAllText(path);
+            if (File.Exists(path)) return path;
         }
         return null;
     }

@@ -31,6 +31,7 @@ public static class RecordJson
     private static JsonSerializerOptions BuildOptions()
     {
         var resolver = new DefaultJsonTypeInfoResolver();
+        resolver.Modifiers.Add(FieldsOnly);
         resolver.Modifiers.Add(WriteAbsentAsDefault);
         var options = new JsonSerializerOptions
         {
@@ -45,6 +46,14 @@ public static class RecordJson
         options.Converters.Add(new AbsentStringConverter());
         options.MakeReadOnly();
         return options;
+    }
+
+    /// <summary>A record's form is its public fields; computed properties such as a pile's Won are not part of it.</summary>
+    private static void FieldsOnly(JsonTypeInfo info)
+    {
+        if (info.Kind != JsonTypeInfoKind.Object) return;
+        for (var i = info.Properties.Count - 1; i >= 0; i--)
+            if (info.Properties[i].AttributeProvider is not System.Reflection.FieldInfo) info.Properties.RemoveAt(i);
     }
 
     private static void WriteAbsentAsDefault(JsonTypeInfo info)

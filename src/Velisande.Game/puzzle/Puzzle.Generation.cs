@@ -218,6 +218,7 @@ public sealed partial class Puzzle
         }
 
         var mixed = Mix(triples);
+        // A hand-edited file may hold no group size: deal one triple at a time rather than never finishing.
         var perGroup = Math.Max(1, packet);
         for (var start = 0; start < mixed.Count; start += perGroup)
         {

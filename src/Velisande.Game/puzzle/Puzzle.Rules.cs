@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Velisande.Game;
 
 public sealed partial class Puzzle
@@ -38,9 +40,11 @@ public sealed partial class Puzzle
     }
 
     /// <summary>Every tile has been cleared and the tray is empty.</summary>
+    [JsonIgnore]
     public bool Won => cleared == tiles.Count && tray.Count == 0;
 
     /// <summary>The tray is full without a triple.</summary>
+    [JsonIgnore]
     public bool Lost => tray.Count > TraySlots - 1 && !Won;
 
     /// <summary>True when the record is a sound pile: a loaded record that fails this is dropped.</summary>

@@ -290,7 +290,7 @@ public sealed class PuzzleGenerationTests
         for (var level = 4; level <= 1200; level += 7)
         {
             var pile = Pile.Standard(level, TestContent.Levels);
-            // Play part of the way along a foreign order so the remaining pile is ragged.
+            // Play part of the way along the winning order so the remaining pile is ragged.
             var steps = level % 40;
             foreach (var id in pile.solution.Take(steps).ToList()) pile.Picked(id);
             var fast = RecordJson.Copy(pile);

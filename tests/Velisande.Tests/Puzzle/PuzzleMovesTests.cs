@@ -225,6 +225,20 @@ public sealed class PuzzleMovesTests
     }
 
     [Fact]
+    public void ShuffleOfAPileWithoutAGroupSizeDealsOneTripleAtATime()
+    {
+        // A hand-edited file can hold packet 0; the re-deal must still end.
+        var pile = PileFixture.Row("AAABBBCCCDDD").Picked(1);
+        pile.packet = 0;
+        Assert.True(pile.Shuffle());
+        Assert.True(pile.Valid());
+        var faces = pile.solution.Select(id => pile.At(id).c).ToList();
+        Assert.Equal(new[] { 0, 0 }, faces.Take(2));
+        for (var start = 2; start < faces.Count; start += 3)
+            Assert.Single(faces.Skip(start).Take(3).Distinct());
+    }
+
+    [Fact]
     public void AutoMatchTakesTheCoveredPartnerOfTheTrayPair()
     {
         // Tile 1, an A, lies two layers deep under tiles 2 and 3.

@@ -135,6 +135,20 @@ public sealed class PuzzleRulesTests
     }
 
     [Fact]
+    public void SavedFormHoldsTheFieldsInOrderAndNoConstants()
+    {
+        var pile = Pile.New(4, TestContent.Levels);
+        pile.Picked(pile.solution[0]);
+        using var doc = System.Text.Json.JsonDocument.Parse(RecordJson.Write(pile));
+        Assert.Equal(
+            new[] { "kind", "difficulty", "layout", "level", "colors", "layers", "cleared", "picks", "packet", "seed", "tiles", "tray", "solution", "undo" },
+            doc.RootElement.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(new[] { "id", "c", "z", "x", "y", "removed" }, doc.RootElement.GetProperty("tiles")[0].EnumerateObject().Select(p => p.Name));
+        Assert.Equal(new[] { "id", "cleared", "picks", "tray" }, doc.RootElement.GetProperty("undo")[0].EnumerateObject().Select(p => p.Name));
+        Assert.Equal(RecordJson.Write(pile), RecordJson.Write(RecordJson.Read<Pile>(RecordJson.Write(pile))));
+    }
+
+    [Fact]
     public void LayoutFitsTheFirstLevelIntoItsBoardWithTheEarlyCap()
     {
         var pile = Pile.Standard(1, TestContent.Levels);

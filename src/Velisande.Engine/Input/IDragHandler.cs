@@ -1,0 +1,7 @@
+namespace Velisande.Engine.Input;
+
+/// <summary>Receives a call when a dragging pointer moved.</summary>
+public interface IDragHandler
+{
+    void OnDrag(PointerEvent e);
+}

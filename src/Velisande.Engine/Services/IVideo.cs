@@ -1,0 +1,8 @@
+namespace Velisande.Engine.Services;
+
+/// <summary>Makes video players.</summary>
+public interface IVideo
+{
+    /// <summary>A player drawing into a picture of that many pixels.</summary>
+    IVideoPlayer CreatePlayer(int width, int height);
+}

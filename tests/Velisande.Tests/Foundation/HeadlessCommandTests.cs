@@ -1,0 +1,76 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Velisande.Game;
+
+namespace Velisande.Tests.Foundation;
+
+public sealed class HeadlessCommandTests
+{
+    /// <summary>Runs the game's executable as a player's shell would, returning its exit code and output.</summary>
+    public static (int Code, string Out, string Err) RunGame(params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "velisande.dll"));
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        Assert.True(process.WaitForExit(120_000), "the game finished");
+        return (process.ExitCode, output.Result, error.Result);
+    }
+
+    [Fact]
+    public void AHeadlessRunOnAnEmptyFolderWritesAFreshSaveFileAndLogsTheLaunch()
+    {
+        var folder = Path.Combine(Directory.CreateTempSubdirectory("velisande-headless-").FullName, "data");
+        try
+        {
+            var (code, output, error) = RunGame("--headless", "--data-dir", folder, "--frames", "1");
+
+            Assert.True(code == 0, error);
+            Assert.Contains("LARKSPAN launch level=1 tray=0 cleared=0", output.Split('\n').Select(l => l.TrimEnd('\r')));
+            var text = File.ReadAllText(Path.Combine(folder, "orvelle-regular-v4.json"));
+            Assert.StartsWith(
+                "{\"version\":7,\"level\":1,\"cleared\":0,\"coins\":2450,\"stars\":0,\"stamps\":0,\"lives\":5,\"regenAt\":0,\"tools\":[3,3,2],\"bond\":[20,20,20,20,20,20],",
+                text);
+            Assert.DoesNotContain("null", text);
+            using var _ = JsonDocument.Parse(text);
+            Assert.False(File.Exists(Path.Combine(folder, "orvelle-regular-v4.json.backup")));
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(folder)!, true);
+        }
+    }
+
+    [Fact]
+    public void TheLevelsCommandReportsEveryLevelAndASummary()
+    {
+        var (code, output, error) = RunGame("levels", "1", "4");
+        Assert.True(code == 0, error);
+        var lines = output.Trim().Split('\n').Select(l => l.TrimEnd('\r')).ToArray();
+        Assert.Equal("level=4 layers=2 tiles=57 difficulty=Hard packet=3 solvable=yes", lines[3]);
+        Assert.Equal("levels=4 solvable=4", lines[^1]);
+
+        var (jsonCode, json, _) = RunGame("levels", "7", "8", "--json");
+        Assert.Equal(0, jsonCode);
+        var piles = json.Trim().Split('\n').Select(l => RecordJson.Read<Velisande.Game.Puzzle>(l)).ToArray();
+        Assert.Equal(new[] { 7, 8 }, piles.Select(p => p.level));
+        Assert.All(piles, p => Assert.True(p.Valid()));
+    }
+
+    [Theory]
+    [InlineData(2, "levels", "0", "3")]
+    [InlineData(2, "levels", "5", "4")]
+    [InlineData(2, "levels", "5")]
+    [InlineData(2, "--frames", "many")]
+    [InlineData(2, "--data-dir")]
+    [InlineData(2, "--bogus")]
+    [InlineData(2, "dance")]
+    public void BadArgumentsAreRefusedWithTheUsage(int expected, params string[] args)
+    {
+        var (code, _, error) = RunGame(args);
+        Assert.Equal(expected, code);
+        Assert.Contains("usage: velisande", error);
+    }
+}
