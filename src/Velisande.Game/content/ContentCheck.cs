@@ -59,6 +59,8 @@ public static partial class ContentCheck
             if (string.IsNullOrEmpty(person.id)) problems.Add(where + ": empty id");
             else if (!seen.Add(person.id)) problems.Add(where + ": id \"" + person.id + "\" used twice");
             if (person.age <= 0) problems.Add(where + ".age: " + person.age + " is not an age");
+            if (i < Book.Ids.Length && !string.IsNullOrEmpty(person.name) && FirstName(person.name) != Capitalised(Book.Ids[i]))
+                problems.Add(where + ".name: \"" + person.name + "\" must begin with \"" + Capitalised(Book.Ids[i]) + "\" so the shown name replaces it");
             CheckBackdrop(where + ".profileBackground", person.profileBackground, problems);
             if (i < Book.Ids.Length) CheckBackdrop(where + ".background", person.background, problems);
             var moments = person.moments?.Count ?? 0;
@@ -228,6 +230,12 @@ public static partial class ContentCheck
             }
         }
     }
+
+    // The short form screens use: the first word once every "Dr. " is taken out.
+    private static string FirstName(string name) =>
+        name.Replace("Dr. ", "", StringComparison.Ordinal).Split(' ', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() ?? "";
+
+    private static string Capitalised(string id) => id.Length == 0 ? id : char.ToUpperInvariant(id[0]) + id[1..];
 
     private static bool ContainsWholeWord(string text, string word)
     {

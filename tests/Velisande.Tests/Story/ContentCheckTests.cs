@@ -31,6 +31,7 @@ public sealed class ContentCheckTests
         { "a person without an id", "cast[2]: empty id" },
         { "the same id twice", "cast[1]: id \"chloe\" used twice" },
         { "no age", "cast[1].age: 0 is not an age" },
+        { "a lead under another name", "cast[4].name: \"Lili Tan\" must begin with \"Lily\" so the shown name replaces it" },
         { "499 levels", "levels: 499 entries, at least 500 needed" },
         { "a level out of place", "levels[10]: describes level 99 instead of 11" },
         { "28 side journeys", "sidequests: 28 side journeys, at most 27" },
@@ -81,6 +82,7 @@ public sealed class ContentCheckTests
             case "a person without an id": cast[2].id = ""; break;
             case "the same id twice": cast[1].id = "chloe"; break;
             case "no age": cast[1].age = 0; break;
+            case "a lead under another name": cast[4].name = "Lili Tan"; break;
             case "499 levels": c.levels!.RemoveAt(499); break;
             case "a level out of place": c.levels![10].level = 99; break;
             case "28 side journeys":
