@@ -79,12 +79,4 @@ public static class CommandLine
         return 1;
     }
 
-    /// <summary>The services of a run on this machine: real files in the data folder, the real clock and resources.</summary>
-    public static GameServices MachineServices(Options o, ILog log)
-    {
-        var data = DataFolders.Data(o.DataDir);
-        var files = new DiskFileSystem(data, DataFolders.Cache(o.DataDir), DataFolders.StreamingAssets);
-        var preferences = new FilePreferences(Path.Combine(data, "preferences"));
-        return new GameServices(files, preferences, log, new SystemClock(), new FolderResources(DataFolders.Resources));
-    }
 }
