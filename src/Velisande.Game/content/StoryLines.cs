@@ -26,33 +26,33 @@ public static class StoryLines
     {
         new[]
         {
-            "The alarm, the rain on the window, the coffee machine coughing on the fourth floor. I know this morning. I have lived it before.",
-            "Chloe is already at her desk, sorting the week's files into neat, hopeful piles. Vivian walks past without looking up from her phone, and Ruby is humming at the printer.",
-            "Last time I kept my head down and let the whole year happen to me. I watched these people drift away one quiet day at a time.",
-            "Not this time. One tidy desk, one honest word, one small choice at a time, I am going to get this morning right.",
+            "I wake with my face on the keyboard of my own desk, on the fourth floor of the Orvelle, and the coffee beside me is still warm.",
+            "The calendar says the first Monday of March. Six months before the hearing, before the letter, before the road.",
+            "Across the floor Vivian is already in a meeting, Ruby is already laughing, and Chloe is carrying a box of ledgers towards the basement stairs while nobody offers to help.",
+            "Nobody here remembers what I remember. Then I had better remember it well.",
         },
         new[]
         {
-            "By ten the office has woken up. Maya has propped the meeting-room door open with a box of cables, the way she always does.",
-            "Lily is sketching something on a napkin that she swears will save the department. Zoe is asking the questions nobody wants to answer, and writing the answers down anyway.",
-            "I used to think the work was the piles of paper. It was never the paper. It was who I stood beside while we sorted it.",
-            "So I clear a space at the long table, make three more cups of coffee, and for once I sit down with them.",
+            "The first life left me one fact worth keeping: the trust was emptied with my signature, and I never learned who was behind Brightwater.",
+            "Maya is already in her open doorway on the fifth floor at seven in the morning, a brass key on a red cord around her wrist, asking the cleaner about her grandson.",
+            "Lily is taping a small drawing to the lift button, and a reporter in a camel coat is asking the front desk for someone in charge. Zoe Whitlock. I know the name from a front page.",
+            "Two hundred and twelve people pay into that trust. This time I will know every one of their names before anyone hands me a pen.",
         },
         new[]
         {
-            "Lunch comes and the floor goes quiet. Chloe, Vivian and Ruby are still here, each of them pretending not to wait for something.",
-            "Chloe needs a hand with a deadline. Vivian wants an ally for a meeting she refuses to lose. Ruby has two tickets and nobody to take.",
-            "I cannot be everywhere. I remember that much from last time: every afternoon I say yes to one person, I say not today to the others.",
-            "This is the first crossroad of a year I get to live again. I take a breath and decide who I will stand beside.",
+            "I used to say yes to everything and call it being reliable. Every yes in the first life was somebody else’s choice.",
+            "So today I make one of my own: who I go to first, and what I say when I get there.",
+            "The larks are back on the cliffs. If the floor goes quiet I can hear them through the window, and for a moment it does.",
+            "I have been given the same six months twice. I intend to spend them awake.",
         },
     };
 
     /// <summary>The three narration lines of the closing scene.</summary>
     public static readonly string[] ClosingLines =
     {
-        "The rain has stopped by the time I lock the office. The pavement shines, and for once the quiet does not feel like something I have lost.",
-        "What happened in that hearing room is over. The files are closed, the trust is signed, and she is waiting for me under the awning with two coffees.",
-        "Tomorrow there will be piles on my desk again. I have learned to clear them one at a time, and to choose, every morning, who I stand beside.",
+        "The rain stops some time after the hearing, the way it always does, without asking anyone.",
+        "On Monday two hundred and twelve people come back to work with nothing left in the trust, and I come back with them, because I signed, and because she is waiting at her open door.",
+        "I chose. That was the whole of the second chance, and I used it. On clear mornings I can still hear the larks, and I try not to count what they cost.",
     };
 
     /// <summary>Each lead's everyday title.</summary>
@@ -71,75 +71,75 @@ public static class StoryLines
     {
         new[]
         {
-            "Chloe and I stay late to re-label the archive boxes. She hums while she works, and neither of us hurries.",
-            "Chloe brings two cups of tea to my desk without asking how I take mine. She remembered from last week.",
-            "Chloe shows me the planner she keeps for the whole team. There is a small pencilled note beside my name: doing better.",
+            "Chloe reads at the archive table with her shoes off and one foot tucked under her. She doesn’t look up when I sit; she slides half an apple across the table.",
+            "Chloe is relabelling a shelf of 1930s minutes in pencil and explains each label as if I had asked. I hadn’t. I’m glad she did.",
+            "The green lamp, the smell of old paper, Chloe humming something with no tune in it. Down here the clocks upstairs stop counting.",
         },
         new[]
         {
-            "Vivian cancels her four o'clock and tells me to walk with her. For twenty minutes she talks about anything except work.",
-            "Vivian asks me to read her quarterly report before anyone else does. She pretends my opinion is only a formality.",
-            "Between two calls Vivian lets me take the chair across from hers. The city is grey outside her window, and she almost smiles.",
+            "Vivian closes her laptop when I come in — not halfway, all the way — and asks what I have read lately that wasn’t a contract.",
+            "Vivian eats an orange at her glass desk in perfect segments and gives me exactly half. It is the most generous thing I have seen anyone do with an orange.",
+            "The harbour goes blue outside Vivian’s window. She lets a call ring out and pretends not to notice me noticing.",
         },
         new[]
         {
-            "Ruby is still buzzing from the team showcase. She replays every moment of it for me in the lift, twice.",
-            "Ruby practises her presentation on me in the empty canteen. When she forgets a line, she sings the rest of the slide.",
-            "After the applause dies down, Ruby sits on the stage steps with me and admits she was terrified the whole time.",
+            "Ruby has her shoes off and her feet on a stack of chairs, and tells me the whole of last night’s dinner in voices, the waiter’s included.",
+            "Ruby is rearranging the tables in the empty hall for no event at all. “Practice,” she says, “for being somewhere I’m not in charge.”",
+            "The hall is empty and Ruby is quiet in it, which I have learned is the rarest thing she gives anyone.",
         },
         new[]
         {
-            "Maya props the storeroom door open and hands me a screwdriver. Half the office chairs squeak, and she has a plan for every one.",
-            "Maya gives me the tour of the building nobody else bothers to see: the boiler room, the roof hatch, the quiet stair.",
-            "Maya keeps a spare key for everyone on the floor. Today she adds a new tag to the ring, and it has my name on it.",
+            "Maya pours two cups from the pot she keeps for visitors and asks after my father’s hands, which I mentioned once, in passing.",
+            "Maya’s office smells of cardamom and pencil shavings. Someone from the warehouse leaves as I arrive, looking lighter than when they came.",
+            "Maya asks whether I have read ahead on the trust papers yet, the way someone else might ask whether I have eaten. Her door stays open the whole time.",
         },
         new[]
         {
-            "Lily spreads sticky notes across the window in a pattern only she understands. She asks me which one is the good idea.",
-            "Lily has built a tiny cardboard model of a better office. My desk is in it, moved a little closer to the window.",
-            "Lily tells me her new idea in one breath, then waits. I ask the right question, and her whole face lights up.",
+            "Lily draws me while I talk, without asking, and turns the page before I can see it.",
+            "Lily has covered her monitor in sticky notes again. One is a tiny drawing of my coffee cup, labelled “cold again?”",
+            "Lily explains an idea for twenty minutes in fragments and then, all at once, in one perfect sentence. I have started waiting for that sentence.",
         },
         new[]
         {
-            "Zoe switches off her recorder and puts it face down on the table. Tonight, she says, nothing is on the record.",
-            "Zoe asks me how I really feel about this place. For once I answer her honestly, and she does not write it down.",
-            "Zoe shows me the notebook of questions she never dared to ask. She lets me choose one, and answers it herself.",
+            "Zoe puts the recorder face down on the desk, which is her way of saying the next hour is mine.",
+            "Zoe asks me two questions, listens to both answers and writes neither down. I am beginning to understand that this is a compliment.",
+            "In the newsroom at night Zoe reads me the worst headline she ever wrote, and we laugh until the sub-editor glares.",
         },
     };
 
     /// <summary>The two lines that close every everyday scene.</summary>
     public static readonly string[] DailyShared =
     {
-        "The tiles are cleared, the lights dim floor by floor, and the building settles into its evening hum.",
-        "It was an ordinary day. I am learning that ordinary days are where everything I want gets built.",
+        "Nothing gets solved today — not the trust, not the letter, not the six months. I am learning that a day can be worth keeping without being useful.",
+        "Back at my desk the coffee has gone cold again. In the first life I never noticed how much of a day is just this: someone making time, and me deciding to take it.",
     };
 
     /// <summary>Each lead's everyday invitation, in her own voice.</summary>
     public static readonly string[] EverydayInvites =
     {
-        "No deadline tonight, Ethan. Help me tidy the archive and we'll call it a quiet win.",
-        "I've moved a meeting for you. Don't make me regret it. Walk with me.",
-        "The stage is empty and I'm not ready to go home yet. Keep me company?",
-        "The storeroom door is sticking again. Bring your hands and a little patience.",
-        "I have a small idea and it needs exactly one more person. You're the person.",
-        "Recorder's off. Ask me something, and I'll ask you something back.",
+        "No chapter today, just lunch on the dock at one. Bring nothing; I have two apples and a paperback.",
+        "I have an hour at six that nobody has claimed. You may have it, provided you don’t spend it on work.",
+        "No show tonight, no running order. Come and help me eat the canapés nobody touched.",
+        "My door’s open, as always. Come by at four; the kettle will be on and there’s nothing on the agenda.",
+        "I have a small idea and nobody to show it to. Coffee cart, ten minutes? Bring a pen, I always lose mine.",
+        "The recorder stays in my bag tonight. Diner at nine? You talk, I’ll steal your chips.",
     };
 
     /// <summary>The three approach labels of the everyday episode.</summary>
     public static readonly string[] EverydayLabels =
     {
         "Say yes and mean it",
-        "Keep it easy and friendly",
-        "Make an excuse and leave early",
+        "Suggest another day",
+        "Make an excuse",
     };
 
     /// <summary>The outcomes of the everyday episode's first two approaches.</summary>
     public static readonly string[] EverydayOutcomes =
     {
-        "We spend an easy hour together, and the whole day feels lighter for it.",
-        "We keep it simple and friendly, and that turns out to be enough.",
+        "We spend an hour on nothing in particular, and it is the best hour of the week.",
+        "We settle on another day; she writes it down, and I can tell she will hold me to it.",
     };
 
     /// <summary>The failure line of the everyday episode.</summary>
-    public const string EverydayFailure = "I let the moment pass, and the evening closes quietly without us.";
+    public const string EverydayFailure = "I make an excuse, and she lets me, which is worse than if she had argued.";
 }
