@@ -102,6 +102,15 @@ public sealed class ShippedBookTests
     }
 
     [Fact]
+    public void NoCrossroadEventRepeatsBeforeTheHearing()
+    {
+        var events = Enumerable.Range(1, 500).Where(Book.IsCross).Select(level => Book.Crossroad(level).id).ToList();
+        Assert.Equal(101, events.Count);
+        Assert.Equal(events.Count, events.Distinct().Count());
+        Assert.Equal("maya", Book.Data.antagonist);
+    }
+
+    [Fact]
     public void TheBooksHoldNoPlaceholderWords()
     {
         foreach (var name in new[] { "story-routes", "response-branches" })
