@@ -68,7 +68,7 @@ public static class CommandLine
         var from = Options.Count(o.Words[1], "FROM");
         var to = Options.Count(o.Words[2], "TO");
         if (from < 1 || to < from) throw new ArgumentException("levels needs 1 <= FROM <= TO");
-        var content = Content.Load(new FolderResources(DataFolders.Resources));
+        var content = Content.Load(DataFolders.ShippedResources());
         var output = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = false };
         var code = LevelReport.Run(content, from, to, o.Json, output);
         output.Flush();
@@ -77,7 +77,7 @@ public static class CommandLine
 
     private static int CheckContent()
     {
-        var content = Content.Load(new FolderResources(DataFolders.Resources));
+        var content = Content.Load(DataFolders.ShippedResources());
         var problems = ContentCheck.Problems(content);
         foreach (var problem in problems) Console.Out.WriteLine(problem);
         Console.Out.WriteLine(problems.Count == 0 ? "content: no problems" : "content: " + problems.Count + " problems");

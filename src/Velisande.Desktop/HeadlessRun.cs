@@ -25,7 +25,7 @@ public static class HeadlessRun
     {
         var data = DataFolders.Data(o.DataDir);
         var files = new DiskFileSystem(data, DataFolders.Cache(o.DataDir), DataFolders.StreamingAssets);
-        var resources = new FolderResources(DataFolders.Resources);
+        var resources = DataFolders.ShippedResources();
         return new HostServices
         {
             Files = files,
