@@ -7,8 +7,8 @@ namespace Velisande.Desktop;
 public static class CommandLine
 {
     public const string Usage =
-        "usage: velisande [--data-dir DIR]                 play in a window\n" +
-        "       velisande --headless [--data-dir DIR] [--frames N]\n" +
+        "usage: velisande [--data-dir DIR] [--page NAME]   play in a window\n" +
+        "       velisande --headless [--data-dir DIR] [--frames N] [--page NAME]\n" +
         "       velisande levels FROM TO [--json]     generate levels and check each wins\n" +
         "       velisande content check               report every broken rule or empty text of the content";
 
