@@ -56,6 +56,9 @@ public sealed class Label : Graphic
         }
     }
 
+    /// <summary>The text of a shown line.</summary>
+    public string LineText(int line) => Layout.LineText(_text, line);
+
     /// <summary>The size used after best fit.</summary>
     public float ResolvedSize => Layout.Size;
 
