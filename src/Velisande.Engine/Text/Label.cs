@@ -82,6 +82,9 @@ public sealed class Label : Graphic
         }
     }
 
+    /// <summary>A new colour needs no new layout: the renderer reads the colour when it draws.</summary>
+    protected override void OnColorChanged() { }
+
     protected override void OnPopulateMesh(Mesh mesh) =>
         _layout.Compute(_text, _font, _size, Rect, _alignment, _lineSpacing, _wrap, _cutOff, _bestFit, _bestFitMin);
 }
