@@ -395,6 +395,16 @@ public sealed class Node
         }
     }
 
+    /// <summary>Screen pixels per local unit along the node's x and y axes (for rasterising text at its real size).</summary>
+    public Vector2 WorldScale
+    {
+        get
+        {
+            var m = WorldMatrix;
+            return new Vector2(MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22));
+        }
+    }
+
     /// <summary>A local point to screen pixels.</summary>
     public Vector2 LocalToScreen(Vector2 local) => Vector2.Transform(local, WorldMatrix);
 

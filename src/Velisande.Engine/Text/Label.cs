@@ -59,6 +59,9 @@ public sealed class Label : Graphic
     /// <summary>The text of a shown line.</summary>
     public string LineText(int line) => Layout.LineText(_text, line);
 
+    /// <summary>The em height in screen pixels at which to rasterise this label's glyphs.</summary>
+    public float PixelSize => Layout.Size * Node.WorldScale.Y;
+
     /// <summary>The size used after best fit.</summary>
     public float ResolvedSize => Layout.Size;
 

@@ -232,4 +232,29 @@ public sealed class EventSystemTests
             if (Host!.Input.BackPressed) Presses++;
         }
     }
+
+    private sealed class SelfDestroyer : Component, IPointerClickHandler, IPointerUpHandler
+    {
+        public int Clicks;
+        public void OnPointerUp(PointerEvent e) { }
+        public void OnPointerClick(PointerEvent e)
+        {
+            Clicks++;
+            Node.Parent!.Destroy();
+        }
+    }
+
+    [Fact]
+    public void AClickThatDestroysItsOwnPageLeavesTheEventSystemWorking()
+    {
+        var (host, canvas) = Screen();
+        var page = Ui.At(canvas, "Page", 0, 0, 1080, 2340);
+        var killer = Ui.Box(page, "Close", 0, 0, 300, 300).Node.AddComponent<SelfDestroyer>();
+        host.Tap(killer.Node);
+        Assert.Equal(1, killer.Clicks);
+        Assert.True(page.IsDestroyed);
+        var next = Ui.Box(canvas, "Next", 0, 0, 300, 300).Node.AddComponent<ClickCounter>();
+        host.TapAt(Ui.Screen(canvas, 100, 100));
+        Assert.Equal(1, next.Clicks);
+    }
 }
