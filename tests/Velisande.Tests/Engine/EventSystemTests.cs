@@ -257,4 +257,22 @@ public sealed class EventSystemTests
         host.TapAt(Ui.Screen(canvas, 100, 100));
         Assert.Equal(1, next.Clicks);
     }
+
+    [Fact]
+    public void TheMouseClicksEvenWhenPressAndReleaseFallInOneFrame()
+    {
+        var (host, canvas) = Screen();
+        var rec = Ui.Box(canvas, "Target", 0, 0, 400, 400).Node.AddComponent<Recorder>();
+        host.Input.MousePosition = Ui.Screen(canvas, 100, 100);
+        host.Input.ClickMouse();
+        host.Step();
+        Assert.Equal(new[] { "enter", "down", "up", "click" }, rec.Events);
+
+        // A held mouse that moves past the threshold drags instead.
+        rec.Events.Clear();
+        host.MouseButton(true);
+        host.MoveMouse(Ui.Screen(canvas, 200, 100));
+        host.MouseButton(false);
+        Assert.Equal(new[] { "down", "begin", "drag", "up", "end" }, rec.Events);
+    }
 }

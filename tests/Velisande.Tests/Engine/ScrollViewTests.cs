@@ -122,4 +122,17 @@ public sealed class ScrollViewTests
         Assert.Equal(0, content.AnchoredPosition.Y, 2);
         Assert.NotNull(view);
     }
+
+    [Fact]
+    public void AScaledContentIsClampedByItsScaledBounds()
+    {
+        var (host, _, view, content) = List(horizontal: true, vertical: true);
+        content.SizeDelta = new Vector2(1000, 1000);
+        content.Scale = new Vector2(2, 2); // 2000 × 2000 in an 800 × 600 viewport
+        view.ContentPosition = new Vector2(-99_999, 99_999);
+        Assert.Equal(new Vector2(-1200, 1400), content.AnchoredPosition);
+        view.ContentPosition = new Vector2(99_999, -99_999);
+        Assert.Equal(Vector2.Zero, content.AnchoredPosition);
+        host.Step();
+    }
 }
