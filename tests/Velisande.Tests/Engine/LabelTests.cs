@@ -198,4 +198,27 @@ public sealed class LabelTests
         Assert.Empty(label.Layout.Glyphs);
         Assert.Equal(0, label.PreferredHeight(100));
     }
+
+    [FontFact]
+    public void ABitmapRasterisedAtThePixelSizeCoversTheGlyphQuad()
+    {
+        var host = new HeadlessHost(540, 1170); // half a pixel per canvas unit
+        var label = Ui.At(Ui.Canvas(host), "L", 0, 0, 600, 200).AddComponent<Label>();
+        label.Font = TestFont.Load();
+        label.FontSize = 80;
+        label.Text = "Wg";
+        var k = label.Node.WorldScale.Y;
+        Assert.Equal(0.5f, k, 4);
+        Assert.Equal(40, label.PixelSize, 3);
+        foreach (var g in label.Layout.Glyphs)
+        {
+            var b = label.Font.RasterizeGlyph(g.Glyph, label.PixelSize);
+            var left = g.Origin.X + b.OffsetX / k;
+            var top = g.Origin.Y - b.OffsetY / k;
+            Assert.InRange(g.Quad.XMin - left, 0, 2 / k);
+            Assert.InRange(top - g.Quad.YMax, 0, 2 / k);
+            Assert.InRange(left + b.Width / k - g.Quad.XMax, 0, 2 / k);
+            Assert.InRange(g.Quad.YMin - (top - b.Height / k), 0, 2 / k);
+        }
+    }
 }
