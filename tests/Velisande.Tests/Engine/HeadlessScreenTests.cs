@@ -82,6 +82,7 @@ public sealed class HeadlessScreenTests
         var byPath = s.Host.Require("Native Canvas/Safe Area/Backdrop/Button: Read story");
         Assert.Same(s.Host.Find("Button: Read story"), byPath);
         Assert.Null(s.Host.Find("Native Canvas/Backdrop"));
+        Assert.Same(byPath, s.Host.Find("Root/Native Canvas/Safe Area/Backdrop/Button: Read story"));
     }
 
     [Fact]
