@@ -14,7 +14,7 @@ public static class HeadlessRun
     public static int Run(Options o)
     {
         var host = new Host(Services(o, new ConsoleLog(warningsToOutput: true)));
-        NativeGame.Boot(host);
+        NativeGame.Boot(host, o.Page);
         var frames = o.Frames ?? 1;
         for (var i = 0; i < frames; i++) host.RunFrame(1f / 60f);
         return 0;
@@ -25,7 +25,7 @@ public static class HeadlessRun
     {
         var data = DataFolders.Data(o.DataDir);
         var files = new DiskFileSystem(data, DataFolders.Cache(o.DataDir), DataFolders.StreamingAssets);
-        var resources = new FolderResources(DataFolders.Resources);
+        var resources = DataFolders.ShippedResources();
         return new HostServices
         {
             Files = files,

@@ -10,6 +10,7 @@ public sealed class Options
     public bool Json { get; private set; }
     public string? DataDir { get; private set; }
     public int? Frames { get; private set; }
+    public string Page { get; private set; } = "title";
 
     /// <summary>Reads the arguments; throws <see cref="ArgumentException"/> with a message for the player on a bad one.</summary>
     public static Options Parse(IReadOnlyList<string> args)
@@ -24,6 +25,7 @@ public sealed class Options
                 case "--json": o.Json = true; break;
                 case "--data-dir": o.DataDir = Value(args, ref i, a); break;
                 case "--frames": o.Frames = Count(Value(args, ref i, a), a); break;
+                case "--page": o.Page = Value(args, ref i, a); break;
                 default:
                     if (a.StartsWith("--", StringComparison.Ordinal)) throw new ArgumentException("unknown option " + a);
                     o.Words.Add(a);

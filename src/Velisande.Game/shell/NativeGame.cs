@@ -40,7 +40,9 @@ public sealed partial class NativeGame
     public readonly AudioClip matchSound;
 
     /// <summary>Creates the controller on the host: content, save file, fonts, tones, canvas, the first page.</summary>
-    public NativeGame(Host host)
+    /// <param name="host">The frame loop and services the game runs on.</param>
+    /// <param name="firstPage">The page shown first; "title" unless a tester asks for another.</param>
+    public NativeGame(Host host, string firstPage = "title")
     {
         this.host = host;
         services = host.Services;
@@ -67,7 +69,7 @@ public sealed partial class NativeGame
         matchSound = Tone(880, 0.18f);
 
         SetupCanvas();
-        Show("title");
+        Show(firstPage);
         Log("launch");
     }
 
@@ -78,7 +80,7 @@ public sealed partial class NativeGame
     public Host Host => host;
 
     /// <summary>Makes the controller of the run unless one exists already.</summary>
-    public static NativeGame Boot(Host host) => _current ??= new NativeGame(host);
+    public static NativeGame Boot(Host host, string firstPage = "title") => _current ??= new NativeGame(host, firstPage);
 
     /// <summary>Writes one information line in the game's log format.</summary>
     public void Log(string action)

@@ -7,7 +7,7 @@ namespace Velisande.Tests.Foundation;
 /// <summary>A headless host with memory files, a manual clock and the shipped resources, and the controller made on it.</summary>
 public sealed class GameFixture
 {
-    public static readonly IResources ShippedResources = new FolderResources(Path.Combine(AppContext.BaseDirectory, "Resources"));
+    public static readonly IResources ShippedResources = new FolderResources(AppContext.BaseDirectory, Path.Combine(AppContext.BaseDirectory, "Resources"));
 
     public GameFixture(int width = 1080, int height = 2340, Velisande.Engine.Rect? safeArea = null) =>
         Host = new HeadlessHost(width, height, safeArea, ShippedResources);
