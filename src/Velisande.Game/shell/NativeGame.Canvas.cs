@@ -129,11 +129,17 @@ public sealed partial class NativeGame
     {
         switch (name)
         {
+            case "title":
+                HomeStage(true);
+                break;
+            case "play":
+                DrawPlay();
+                break;
             case "gallery":
                 Gallery();
                 break;
             default:
-                CompanyPage(name == "title");
+                HomeStage(false);
                 break;
         }
     }
@@ -226,7 +232,7 @@ public sealed partial class NativeGame
     {
         if (busy) return;
         if (overlay != null) Close();
-        else if (page == "play") PausePlay();
+        else if (page == "play") Pause();
         else if (page != "company") Show("company");
         else Confirm("Leave Velisande?", "Your progress is saved on this device.", "Save & exit", () =>
         {

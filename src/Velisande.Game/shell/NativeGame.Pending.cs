@@ -14,7 +14,4 @@ public sealed partial class NativeGame
     public void StopSceneVoice() => sceneVoice?.Stop();
 
     private void ForgetTileViews() => tileViews.Clear();
-
-    /// <summary>The back key on the play page; the pause panel comes with the play screen, until then it returns to the company page.</summary>
-    private void PausePlay() => Show("company");
 }
