@@ -3,9 +3,8 @@ using Velisande.Game;
 namespace Velisande.Tests.Progress;
 
 [Collection(StoryBooksCollection.Name)]
-public sealed class BookQueryTests
+public sealed class BookQueryTests : FixtureBooksTest
 {
-    public BookQueryTests() => StoryFixture.Use();
 
     [Fact]
     public void ChoiceHashIsFnv1aOverUtf16Units()

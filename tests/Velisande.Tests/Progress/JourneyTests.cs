@@ -3,11 +3,10 @@ using Velisande.Game;
 namespace Velisande.Tests.Progress;
 
 [Collection(StoryBooksCollection.Name)]
-public sealed class JourneyTests
+public sealed class JourneyTests : FixtureBooksTest
 {
     private static Content Content => StoryFixture.Content;
 
-    public JourneyTests() => StoryFixture.Use();
 
     /// <summary>Starts the next level as the game does: a checkpoint, then a pile.</summary>
     private static void Start(Save save)

@@ -5,7 +5,7 @@ namespace Velisande.Tests.Progress;
 
 /// <summary>Random runs of the story rules: a refused rule leaves the record as it was, and every record stays valid and reads back.</summary>
 [Collection(StoryBooksCollection.Name)]
-public sealed class StoryPropertyTests
+public sealed class StoryPropertyTests : FixtureBooksTest
 {
     private enum Rule { NextLevel, CompleteBeat, ChooseRoute, AnswerConfession, SelectPartner, Rewind, CompleteSide, BuyTool, ChargeLife, Journey }
 
@@ -25,7 +25,6 @@ public sealed class StoryPropertyTests
         (1, Gen.Const(new Step(Rule.ChargeLife, 0, 0))),
         (1, Gen.Int[0, 40].Select(a => new Step(Rule.Journey, a, 0))));
 
-    public StoryPropertyTests() => StoryFixture.Use();
 
     [Fact]
     public void RefusedRulesChangeNothingAndEveryRecordStaysValid()
