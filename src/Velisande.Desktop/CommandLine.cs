@@ -8,6 +8,7 @@ public static class CommandLine
 {
     public const string Usage =
         "usage: velisande [--data-dir DIR]                 play in a window\n" +
+        "       velisande --screenshot FILE [--frames N] [--size WxH] [--input SCRIPT]\n" +
         "       velisande --headless [--data-dir DIR] [--frames N]\n" +
         "       velisande levels FROM TO [--json]     generate levels and check each wins\n" +
         "       velisande content check";
@@ -75,6 +76,8 @@ public static class CommandLine
 
     private static int Window(Options o)
     {
+        if (o.MeasureFrames is int frames) return FrameCost.Run(o, frames);
+        if (o.Fixture) return DesktopApp.Run(WindowOptions.From(o), FixtureTree.Boot);
         Console.Error.WriteLine("velisande: this build has no window yet; run with --headless");
         return 1;
     }
