@@ -62,7 +62,8 @@ public static class DesktopApp
     private static bool OpenWindow(WindowOptions options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow;
+        // Smooth edges come from the renderer's own multisampled buffer, not the window's.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (!options.FixedStep) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         var (w, h) = options.Size ?? (450, 975);
@@ -120,8 +121,7 @@ public static class DesktopApp
             host.RunFrame(delta);
 
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            renderer.Draw(host.Root, display.Area, display.WindowHeight);
+            renderer.Draw(host.Root, display.Area, display.WindowWidth, display.WindowHeight);
             frame++;
             var stats = new FrameStats(frame, Stopwatch.GetElapsedTime(started).TotalMilliseconds,
                 GC.GetAllocatedBytesForCurrentThread() - allocated, renderer.DrawCalls, renderer.Uploads);

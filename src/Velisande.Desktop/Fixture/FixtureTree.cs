@@ -48,10 +48,10 @@ public static class FixtureTree
     public static readonly Box Picture = new(60, 420, 400, 400);
     public static readonly Box Faded = new(560, 420, 460, 180);
     public static readonly Box Rotated = new(610, 660, 360, 140);
-    public static readonly Box ScrollArea = new(60, 880, 960, 420);
-    public static readonly Box TapTarget = new(60, 1360, 960, 150);
-    public static readonly Box Paragraph = new(60, 1560, 800, 260);
-    public static readonly Box Swatch = new(900, 1580, 120, 120);
+    public static readonly Box ScrollArea = new(60, 880, 960, 360);
+    public static readonly Box TapTarget = new(60, 1300, 960, 150);
+    public static readonly Box Paragraph = new(60, 1500, 800, 260);
+    public static readonly Box Swatch = new(900, 1520, 120, 120);
 
     public const string TapTargetName = "Button: Tap me";
 

@@ -8,6 +8,8 @@ internal static partial class Gl
     private const string Library = "libGL.so.1";
 
     public const int StencilTest = 0x0B90;
+    public const int ColorBufferBit = 0x4000;
+    public const int DepthBufferBit = 0x0100;
     public const int StencilBufferBit = 0x0400;
     public const int Equal = 0x0202;
     public const int Always = 0x0207;

@@ -31,6 +31,7 @@ internal sealed unsafe class TreeRenderer : IDisposable
     private readonly List<Label> _staleTexts = new();
     private readonly TextureStore _textures;
     private readonly GlyphAtlas _atlas;
+    private readonly MultisampleTarget _target = new();
     private readonly Texture2D _white;
     private Material _material;
     private Vertex[] _glyphVertices = new Vertex[256];
@@ -61,8 +62,11 @@ internal sealed unsafe class TreeRenderer : IDisposable
     /// <summary>Glyphs held by the text atlas.</summary>
     public int AtlasGlyphs => _atlas.Count;
 
-    /// <summary>Draws the tree into the game area of the window (between BeginDrawing and EndDrawing).</summary>
-    public void Draw(Node root, GameArea area, int windowHeight)
+    /// <summary>True while frames are drawn multisampled and resolved onto the window.</summary>
+    public bool Multisampled => _target.Active;
+
+    /// <summary>Clears the window and draws the tree into its game area (between BeginDrawing and EndDrawing).</summary>
+    public void Draw(Node root, GameArea area, int windowWidth, int windowHeight)
     {
         Frame++;
         DrawCalls = 0;
@@ -70,13 +74,14 @@ internal sealed unsafe class TreeRenderer : IDisposable
         _area = area;
         _windowHeight = windowHeight;
 
-        Rlgl.DrawRenderBatchActive();
+        _target.Begin(windowWidth, windowHeight);
+        Rlgl.ClearColor(0, 0, 0, 255);
+        Gl.ClearStencil(0);
+        Gl.Clear(Gl.ColorBufferBit | Gl.DepthBufferBit | Gl.StencilBufferBit);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
         Rlgl.SetBlendFactorsSeparate(GlOne, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        Gl.ClearStencil(0);
-        Gl.Clear(Gl.StencilBufferBit);
         Gl.Enable(Gl.StencilTest);
         Gl.StencilFunc(Gl.Equal, 0, 0xFF);
         Gl.StencilOp(Gl.Keep, Gl.Keep, Gl.Keep);
@@ -91,6 +96,7 @@ internal sealed unsafe class TreeRenderer : IDisposable
         Gl.Disable(Gl.StencilTest);
         Raylib.EndBlendMode();
         Rlgl.EnableBackfaceCulling();
+        _target.End();
 
         if (Frame % SweepEvery == 0) Sweep();
     }
@@ -399,6 +405,7 @@ internal sealed unsafe class TreeRenderer : IDisposable
         _texts.Clear();
         _textures.Dispose();
         _atlas.Dispose();
+        _target.Dispose();
     }
 
     private readonly record struct ScissorBox(int X, int Y, int Width, int Height);
