@@ -8,7 +8,6 @@ namespace Velisande.Engine;
 public abstract class Component
 {
     private bool _enabled = true;
-    private bool _registered;
 
     /// <summary>The node this component sits on.</summary>
     public Node Node { get; internal set; } = null!;
@@ -58,13 +57,11 @@ public abstract class Component
 
     internal void SyncRegistration()
     {
-        var host = Node.Host;
-        var want = Live && host != null;
-        if (want == _registered) return;
-        _registered = want;
-        if (want) RegisterWith(host!);
-        else UnregisterFrom(_registeredHost!);
-        _registeredHost = want ? host : null;
+        var host = Live ? Node.Host : null;
+        if (host == _registeredHost) return;
+        if (_registeredHost != null) UnregisterFrom(_registeredHost);
+        _registeredHost = host;
+        if (host != null) RegisterWith(host);
     }
 
     private Host? _registeredHost;

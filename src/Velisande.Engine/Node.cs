@@ -12,12 +12,15 @@ namespace Velisande.Engine;
 /// and pivoted at its parent's top-left (anchors and pivot (0, 1)) and placed at (x, -y) has its
 /// top-left corner x right and y down from the parent's. Anchors (0,0)-(1,1) with a zero size delta
 /// follow the parent's rectangle exactly.</para>
-/// <para>Drawing (for a renderer): walk <see cref="Children"/> depth-first from the host's root;
-/// skip nodes whose <see cref="ActiveSelf"/> is false (their whole subtree). Draw a node's
-/// <see cref="Graphic"/> before its children; sibling order is draw order (later is in front).
-/// <see cref="WorldMatrix"/> maps local units to screen pixels (origin bottom-left, y up).
-/// <see cref="RectMask"/>, <see cref="ShapeMask"/> and <see cref="FadeGroup"/> are the effects
-/// that apply to the subtree; multiply fade alphas down the tree.</para>
+/// <para>Drawing (for a renderer): <see cref="Graphics.DrawWalk.Walk"/> visits the tree for you. By hand: walk
+/// <see cref="Children"/> depth-first from the host's root; skip nodes whose <see cref="ActiveSelf"/> is
+/// false (their whole subtree). Draw a node's <see cref="Graphic"/> before its children; sibling order is
+/// draw order (later is in front). <see cref="WorldMatrix"/> maps local units to screen pixels (origin
+/// bottom-left, y up; flip y for a window whose rows run downwards). Each graphic gives its
+/// <see cref="Graphics.Graphic.Mesh"/> (vertices in local units, <see cref="Graphics.Mesh.Version"/> changes
+/// on rebuild) and <see cref="Graphics.Graphic.Texture"/>; a <see cref="Text.Label"/> gives its
+/// <see cref="Text.Label.Layout"/> of glyph quads instead. <see cref="RectMask"/> and <see cref="ShapeMask"/>
+/// clip the children; <see cref="FadeGroup"/> alphas multiply down the tree.</para>
 /// </summary>
 public sealed class Node
 {
@@ -389,6 +392,16 @@ public sealed class Node
             EnsureLayout();
             var inParent = _parent == null ? value : Vector2.Transform(value, _parent.WorldToLocalMatrix);
             AnchoredPosition += inParent - _local.Translation;
+        }
+    }
+
+    /// <summary>Screen pixels per local unit along the node's x and y axes (for rasterising text at its real size).</summary>
+    public Vector2 WorldScale
+    {
+        get
+        {
+            var m = WorldMatrix;
+            return new Vector2(MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22));
         }
     }
 

@@ -22,8 +22,11 @@ public abstract class Graphic : Component
     public Color Color
     {
         get => _color;
-        set { if (_color != value) { _color = value; SetDirty(); } }
+        set { if (_color != value) { _color = value; OnColorChanged(); } }
     }
+
+    /// <summary>Called when <see cref="Color"/> changed; marks the mesh dirty unless a graphic does not bake the colour in.</summary>
+    protected virtual void OnColorChanged() => SetDirty();
 
     /// <summary>The tap flag: when true the event system casts taps against this graphic's rectangle.</summary>
     public bool TapTarget { get; set; } = true;

@@ -70,7 +70,8 @@ public sealed class FakeAudio : IAudio
     public void Advance(double seconds)
     {
         Now += seconds;
-        _active.RemoveAll(a => Now - a.Start > a.Clip.Length + 1);
+        for (var i = _active.Count - 1; i >= 0; i--)
+            if (Now - _active[i].Start > _active[i].Clip.Length + 1) _active.RemoveAt(i);
     }
 
     /// <summary>Frames, channels and rate from a RIFF WAVE header; (0, 1, 22050) when it is not one.</summary>

@@ -82,14 +82,20 @@ public sealed class HeadlessHost : Host
 
     /// <summary>
     /// A node by name (the first, depth-first in draw order) or by path: "A/B/C" names a node A anywhere
-    /// in the tree, then its child B, then B's child C. Null when there is none.
+    /// in the tree, then its child B, then B's child C; a leading "Root/" that names no node stands for the
+    /// screen itself. Null when there is none.
     /// </summary>
     public Node? Find(string nameOrPath)
     {
         var direct = Root.Find(nameOrPath);
         if (direct != null || !nameOrPath.Contains('/')) return direct;
         var parts = nameOrPath.Split('/');
-        return FindPath(Root, parts);
+        var found = FindPath(Root, parts);
+        if (found != null || (parts[0] != "Root" && parts[0] != Root.Name) || parts.Length < 2) return found;
+        // "Root/…" with no node named so: the path starts at the screen itself.
+        Node? n = Root;
+        for (var k = 1; k < parts.Length && n != null; k++) n = n.FindChild(parts[k]);
+        return n;
     }
 
     private static Node? FindPath(Node from, string[] parts)

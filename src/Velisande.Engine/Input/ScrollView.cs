@@ -57,7 +57,7 @@ public sealed class ScrollView : Behaviour, IBeginDragHandler, IDragHandler, IEn
         if (Content == null) return;
         Velocity = Vector2.Zero;
         _dragging = true;
-        _pointerStart = LocalInContentParent(e.Position);
+        _pointerStart = LocalInContentParent(e.PressPosition); // the content follows the finger from where it went down
         _contentStart = Content.AnchoredPosition;
     }
 

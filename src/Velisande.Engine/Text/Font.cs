@@ -6,6 +6,7 @@ namespace Velisande.Engine.Text;
 /// A TrueType font read from its file bytes. Metrics are in font units; multiply by
 /// <see cref="ScaleFor"/>(size) for canvas units at a font size (the size is the em height).
 /// A renderer rasterises glyphs with <see cref="RasterizeGlyph"/> at its own pixel size.
+/// A font may be shared between threads (its caches are locked).
 /// </summary>
 public sealed unsafe class Font
 {
@@ -61,10 +62,13 @@ public sealed unsafe class Font
     /// <summary>The glyph index of a code point (0 = the missing glyph).</summary>
     public int GlyphIndex(int codepoint)
     {
-        if (_glyphs.TryGetValue(codepoint, out var g)) return g;
-        g = StbTrueType.stbtt_FindGlyphIndex(_info, codepoint);
-        _glyphs[codepoint] = g;
-        return g;
+        lock (_glyphs)
+        {
+            if (_glyphs.TryGetValue(codepoint, out var g)) return g;
+            g = StbTrueType.stbtt_FindGlyphIndex(_info, codepoint);
+            _glyphs[codepoint] = g;
+            return g;
+        }
     }
 
     /// <summary>True when the font draws that code point.</summary>
@@ -86,10 +90,13 @@ public sealed unsafe class Font
     public float Kerning(int left, int right)
     {
         var key = ((long)left << 32) | (uint)right;
-        if (_kerning.TryGetValue(key, out var k)) return k;
-        k = StbTrueType.stbtt_GetGlyphKernAdvance(_info, left, right);
-        _kerning[key] = k;
-        return k;
+        lock (_kerning)
+        {
+            if (_kerning.TryGetValue(key, out var k)) return k;
+            k = StbTrueType.stbtt_GetGlyphKernAdvance(_info, left, right);
+            _kerning[key] = k;
+            return k;
+        }
     }
 
     /// <summary>The glyph's outline box, font units, y up from the baseline (empty for blanks).</summary>

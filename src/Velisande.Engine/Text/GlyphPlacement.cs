@@ -4,8 +4,10 @@ namespace Velisande.Engine.Text;
 
 /// <summary>
 /// One glyph of a laid-out label: its index in the font, the pen position on the baseline (node-local
-/// units, y up) and the outline box it covers there (<see cref="Quad"/>, local units). A renderer draws
-/// the glyph's bitmap over Quad (or at Origin plus the bitmap offset divided by its pixels per unit).
+/// units, y up) and the outline box it covers there (<see cref="Quad"/>, local units). To draw it sharp:
+/// rasterise with <c>Font.RasterizeGlyph(Glyph, label.PixelSize)</c>, k = label.Node.WorldScale.Y (pixels
+/// per local unit); the bitmap's top-left corner in local units is
+/// Origin + (OffsetX / k, −OffsetY / k) and it spans (Width / k, Height / k) to the right and downwards.
 /// </summary>
 public readonly struct GlyphPlacement
 {

@@ -56,6 +56,12 @@ public sealed class Label : Graphic
         }
     }
 
+    /// <summary>The text of a shown line.</summary>
+    public string LineText(int line) => Layout.LineText(_text, line);
+
+    /// <summary>The em height in screen pixels at which to rasterise this label's glyphs.</summary>
+    public float PixelSize => Layout.Size * Node.WorldScale.Y;
+
     /// <summary>The size used after best fit.</summary>
     public float ResolvedSize => Layout.Size;
 
@@ -78,6 +84,9 @@ public sealed class Label : Graphic
             return _probe.PreferredWidth;
         }
     }
+
+    /// <summary>A new colour needs no new layout: the renderer reads the colour when it draws.</summary>
+    protected override void OnColorChanged() { }
 
     protected override void OnPopulateMesh(Mesh mesh) =>
         _layout.Compute(_text, _font, _size, Rect, _alignment, _lineSpacing, _wrap, _cutOff, _bestFit, _bestFitMin);

@@ -31,6 +31,9 @@ public sealed class TextLayout
     /// <summary>Height all lines need: line count × line advance.</summary>
     public float PreferredHeight => TotalLineCount * LineAdvance;
 
+    /// <summary>The text of a shown line.</summary>
+    public string LineText(string text, int line) => text[_lines[line].TextStart.._lines[line].TextEnd];
+
     /// <summary>Width of the widest line.</summary>
     public float PreferredWidth { get; private set; }
 
@@ -135,7 +138,7 @@ public sealed class TextLayout
                 x += font.Advance(g) * scale;
                 prev = g;
             }
-            _lines.Add(new TextLine(first, _glyphs.Count - first, baseline, width));
+            _lines.Add(new TextLine(first, _glyphs.Count - first, s, e, baseline, width));
         }
     }
 
