@@ -23,7 +23,7 @@ try
             // A source folder is rasterised into a temporary folder first.
             if (ArtSources.Find(folder).Count > 0)
             {
-                var temp = Path.Combine(Path.GetTempPath(), "velisande-art-sheet");
+                var temp = Directory.CreateTempSubdirectory("velisande-art-sheet-").FullName;
                 ArtBuild.Run(folder, temp);
                 folder = temp;
             }
