@@ -5,26 +5,30 @@ namespace Velisande.Art;
 /// <summary>Draws one picture of every sprite, each fitted into a cell and labelled with its id.</summary>
 public static class ContactSheet
 {
-    private const int Cell = 260;
+    /// <summary>The side of one cell when none is given.</summary>
+    public const int DefaultCell = 260;
     private const int Label = 34;
-    private const int Columns = 8;
 
     /// <summary>Writes a sheet of every PNG in the folder (sorted by id) to the file.</summary>
-    public static void Write(string pngDir, string file)
+    public static void Write(string pngDir, string file) => Write(pngDir, file, DefaultCell, 8);
+
+    /// <summary>Writes a sheet of every PNG in the folder with the given cell side and column count.</summary>
+    public static void Write(string pngDir, string file, int cell, int columns)
     {
         var pngs = Directory.Exists(pngDir)
             ? Directory.EnumerateFiles(pngDir, "*.png").Order(StringComparer.Ordinal).ToList()
             : [];
         var full = Path.GetFullPath(file);
         pngs.RemoveAll(p => Path.GetFullPath(p) == full);
-        Write(pngs, file);
+        Write(pngs, file, cell, columns);
     }
 
     /// <summary>Writes a sheet of the given PNG files to the file.</summary>
-    public static void Write(IReadOnlyList<string> pngs, string file)
+    public static void Write(IReadOnlyList<string> pngs, string file, int cell = DefaultCell, int columns = 8)
     {
-        int rows = Math.Max(1, (pngs.Count + Columns - 1) / Columns);
-        var info = new SKImageInfo(Columns * Cell, rows * (Cell + Label), SKColorType.Rgba8888, SKAlphaType.Premul);
+        int cellSide = cell, columnCount = columns;
+        int rows = Math.Max(1, (pngs.Count + columnCount - 1) / columnCount);
+        var info = new SKImageInfo(columnCount * cellSide, rows * (cellSide + Label), SKColorType.Rgba8888, SKAlphaType.Premul);
         using var surface = SKSurface.Create(info) ?? throw new InvalidOperationException("Cannot make the sheet surface");
         var canvas = surface.Canvas;
         canvas.Clear(new SKColor(236, 232, 228));
@@ -35,22 +39,22 @@ public static class ContactSheet
         using var sampling = new SKPaint { IsAntialias = true };
         for (int i = 0; i < pngs.Count; i++)
         {
-            float x = i % Columns * Cell, y = i / Columns * (Cell + Label);
-            for (int cy = 0; cy < Cell; cy += 20)
-                for (int cx = (cy / 20) % 2 * 20; cx < Cell; cx += 40)
+            float x = i % columnCount * cellSide, y = i / columnCount * (cellSide + Label);
+            for (int cy = 0; cy < cellSide; cy += 20)
+                for (int cx = (cy / 20) % 2 * 20; cx < cellSide; cx += 40)
                     canvas.DrawRect(x + cx, y + cy, 20, 20, checker);
             using (var bitmap = SKBitmap.Decode(pngs[i]))
             {
                 if (bitmap != null)
                 {
-                    float k = Math.Min((Cell - 12f) / bitmap.Width, (Cell - 12f) / bitmap.Height);
+                    float k = Math.Min((cellSide - 12f) / bitmap.Width, (cellSide - 12f) / bitmap.Height);
                     float w = bitmap.Width * k, h = bitmap.Height * k;
                     using var image = SKImage.FromBitmap(bitmap);
-                    canvas.DrawImage(image, SKRect.Create(x + (Cell - w) / 2, y + (Cell - h) / 2, w, h), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), sampling);
+                    canvas.DrawImage(image, SKRect.Create(x + (cellSide - w) / 2, y + (cellSide - h) / 2, w, h), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), sampling);
                 }
             }
             var id = Path.GetFileNameWithoutExtension(pngs[i]);
-            canvas.DrawText(id, x + 6, y + Cell + 22, SKTextAlign.Left, font, text);
+            canvas.DrawText(id, x + 6, y + cellSide + 22, SKTextAlign.Left, font, text);
         }
         var folder = Path.GetDirectoryName(Path.GetFullPath(file));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);

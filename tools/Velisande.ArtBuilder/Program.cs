@@ -1,7 +1,7 @@
 using Velisande.Art;
 
 // The art builder: rasterises the SVG sprites, draws a contact sheet, checks ids against the sources.
-const string usage = "usage: build SRC OUT [--scale S] | sheet SRC_OR_OUT FILE.png | check SRC ids...";
+const string usage = "usage: build SRC OUT [--scale S] | sheet SRC_OR_OUT FILE.png [--cell N --columns C] | check SRC ids...";
 if (args.Length < 2) { Console.Error.WriteLine(usage); return 2; }
 try
 {
@@ -27,7 +27,9 @@ try
                 ArtBuild.Run(folder, temp);
                 folder = temp;
             }
-            ContactSheet.Write(folder, args[2]);
+            int cell = args.Length >= 5 && args[3] == "--cell" ? int.Parse(args[4], System.Globalization.CultureInfo.InvariantCulture) : ContactSheet.DefaultCell;
+            int columns = args.Length >= 7 && args[5] == "--columns" ? int.Parse(args[6], System.Globalization.CultureInfo.InvariantCulture) : 8;
+            ContactSheet.Write(folder, args[2], cell, columns);
             Console.WriteLine("sheet: " + args[2]);
             return 0;
         }

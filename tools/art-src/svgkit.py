@@ -67,9 +67,10 @@ class Svg:
         self.defs.append('<filter id="%s" x="-50%%" y="-50%%" width="200%%" height="200%%"><feGaussianBlur stdDeviation="%g"/></filter>' % (i, sd))
         return "url(#%s)" % i
 
-    def clip(self, inner):
+    def clip(self, inner, transform=None):
         i = self.uid("c")
-        self.defs.append('<clipPath id="%s">%s</clipPath>' % (i, inner))
+        t = ' transform="%s"' % transform if transform else ""
+        self.defs.append('<clipPath id="%s"%s>%s</clipPath>' % (i, t, inner))
         return "url(#%s)" % i
 
     def add(self, s):
