@@ -61,6 +61,12 @@ class Figure:
         if sil:
             self.silhouette.append(el)
 
+    def soft(self, sd):
+        key = "_blur%g" % sd
+        if not hasattr(self, key):
+            setattr(self, key, self.s.blur(sd))
+        return getattr(self, key)
+
     def skin(self):
         return self.p["skin"]
 
@@ -87,20 +93,24 @@ class Figure:
         """One arm hanging at the side; side -1 is the figure's right (viewer's left)."""
         b, y = self.b, self.hy
         sw = (sw or b.shoulder)
-        x0 = 500 + side * (sw - 30)
-        top = (x0, y + 236)
         if self.p.get("pose") == "clasp":
             elbow = (500 + side * (sw + 10 + bend), y + 470)
             wrist = (500 + side * 46, y + 600 if hand_y is None else hand_y)
         else:
             elbow = (500 + side * (sw + 14 + bend), y + 480)
             wrist = (500 + side * (sw - 4 + bend * 2), y + 690 if hand_y is None else hand_y)
-        w0, w1, w2 = 44 * width, 36 * width, 30 * width
-        outer = [(top[0] - side * w0 * .2, top[1] - 22), (top[0] + side * w0 * .8, top[1] + 24), (elbow[0] + side * w1, elbow[1]), (wrist[0] + side * w2, wrist[1])]
-        inner = [(wrist[0] - side * w2, wrist[1]), (elbow[0] - side * w1 * .9, elbow[1]), (top[0] - side * w0 * .7, top[1] + 110)]
+        w1, w2 = 36 * width, 30 * width
+        # the sleeve starts on the shoulder line itself, so it never rises above the shoulder
+        cap = (500 + side * (sw - 44), y + 222)
+        deltoid = (500 + side * (sw + 4 * width), y + 272)
+        armpit = (500 + side * (sw - 46 * width), y + 390)
+        outer = [cap, deltoid, (elbow[0] + side * w1, elbow[1]), (wrist[0] + side * w2, wrist[1])]
+        inner = [(wrist[0] - side * w2, wrist[1]), (elbow[0] - side * w1 * .9, elbow[1]), armpit]
         if hand:
             self.hand(wrist, side)
-        self.add(path(cr_path(outer + inner, closed=True, tension=.8), fill=fill))
+        self.add(path(cr_path(outer + inner, closed=True, tension=.75), fill=fill))
+        # a soft fold where the sleeve meets the body
+        self.s += path(cr_path([(armpit[0] + side * 6, armpit[1] - 40), (elbow[0] - side * w1 * .6, elbow[1] - 60)]), stroke="#000", stroke_width=14, opacity=".07", stroke_linecap="round", filter=self.soft(6))
         if cuff:
             self.s += path("M%g %g L%g %g" % (wrist[0] - side * w2, wrist[1] - 8, wrist[0] + side * w2, wrist[1] - 8), stroke=cuff, stroke_width=18, stroke_linecap="round")
         return wrist
@@ -142,16 +152,32 @@ class Figure:
                     s += circle(fx, fy, (1.8 + rnd.random() * 1.4) * k, mix(sk, "#9A5A3A", .55), opacity=".6")
             for _ in range(5):
                 s += circle(500 + (rnd.random() - .5) * 30 * k, y + (34 + rnd.random() * 14) * k, 1.7 * k, mix(sk, "#9A5A3A", .55), opacity=".55")
+        if self.p.get("contour"):
+            for sd in (-1, 1):
+                s += path("M%g %g C%g %g %g %g %g %g" % (500 + sd * 92 * k, y + 30 * k, 500 + sd * 80 * k, y + 60 * k, 500 + sd * 66 * k, y + 80 * k, 500 + sd * 52 * k, y + 92 * k), stroke=dark(sk, .3), stroke_width=16 * k, opacity=".22", stroke_linecap="round", filter=self.soft(7))
         self.eyes()
         self.brows()
         self.nose()
         self.mouth()
         if self.p.get("stubble"):
-            s += path("M%g %g C%g %g %g %g %g %g C%g %g %g %g %g %g C%g %g %g %g %g %g Z" % (
-                500 - 92 * k, y + 50 * k, 500 - 86 * k, y + 110 * k, 500 - 46 * k, y + 140 * k, 500, y + 141 * k,
-                500 + 46 * k, y + 140 * k, 500 + 86 * k, y + 110 * k, 500 + 92 * k, y + 50 * k,
-                500 + 50 * k, y + 92 * k, 500 - 50 * k, y + 92 * k, 500 - 92 * k, y + 50 * k), fill=self.p["hair"], opacity=".07")
-            s += path("M%g %g C%g %g %g %g %g %g" % (500 - 40 * k, y + 86 * k, 500 - 16 * k, y + 74 * k, 500 + 16 * k, y + 74 * k, 500 + 40 * k, y + 86 * k), stroke=self.p["hair"], stroke_width=8 * k, opacity=".12", stroke_linecap="round")
+            # light stubble: fine stipple along the jaw, chin and upper lip, never over the cheeks
+            import random
+            rnd = random.Random(3)
+            dots = []
+            for _ in range(900):
+                u, v = rnd.uniform(-1, 1), rnd.uniform(0, 1)
+                x = 500 + u * (88 - 40 * v * v) * k
+                yy = y + (78 + 60 * v) * k
+                if abs(u) < .45 and v < .18:
+                    continue
+                if yy > y + 140 * k - abs(u) * 14 * k:
+                    continue
+                dots.append("M%.1f %.1fh0.1" % (x, yy))
+            for _ in range(160):
+                x = 500 + rnd.uniform(-30, 30) * k
+                dots.append("M%.1f %.1fh0.1" % (x, y + rnd.uniform(66, 76) * k))
+            s += path(" ".join(dots[::2]), stroke=self.p["hair"], stroke_width=2.2, stroke_linecap="round", opacity=".16")
+            s += path("M%g %g C%g %g %g %g %g %g" % (500 - 80 * k, y + 96 * k, 500 - 50 * k, y + 140 * k, 500 + 50 * k, y + 140 * k, 500 + 80 * k, y + 96 * k), stroke=self.p["hair"], stroke_width=24 * k, opacity=".13", filter=self.soft(9))
 
     def eyes(self):
         s, y, k = self.s, self.hy, self.b.head
@@ -205,9 +231,9 @@ class Figure:
         s += path("M%g %g C%g %g %g %g %g %g L%g %g C%g %g %g %g %g %g Z" % (
             500 + 4 * k, y + 2 * k, 500 + 10 * k, y + 20 * k, 500 + 16 * k, y + 34 * k, 500 + 16 * k, y + 48 * k,
             500 + 8 * k, y + 52 * k, 500 + 10 * k, y + 36 * k, 500 + 4 * k, y + 20 * k, 500 + 0 * k, y + 4 * k), fill=dark(sk, .25), opacity=".4")
-        s += ellipse(500, y + 52 * k, 16 * k, 9 * k, s.rad([(0, dark(sk, .2), .0), (.6, dark(sk, .2), .0), (1, dark(sk, .3), .5)], cy=.3))
+        s += ellipse(503 * 1, y + 60 * k, 14 * k, 5 * k, dark(sk, .3), opacity=".45", filter=self.soft(3))
         for sd in (-1, 1):
-            s += path("M%g %g c%g %g %g %g %g %g" % (500 + sd * 12 * k, y + 54 * k, -sd * 2 * k, 3 * k, -sd * 5 * k, 4 * k, -sd * 8 * k, 3 * k), stroke=dark(sk, .42), stroke_width=3 * k, stroke_linecap="round", opacity=".8")
+            s += path("M%g %g c%g %g %g %g %g %g" % (500 + sd * 13 * k, y + 53 * k, -sd * 1 * k, 3 * k, -sd * 4 * k, 5 * k, -sd * 7 * k, 4 * k), stroke=dark(sk, .4), stroke_width=2.6 * k, stroke_linecap="round", opacity=".55")
         s += ellipse(500 - 3 * k, y + 46 * k, 6 * k, 4 * k, "#FFFFFF", opacity=".35")
 
     def mouth(self):

@@ -22,7 +22,8 @@ def hair_fill(f, base):
 
 
 def sheen(f, pts, op=.35):
-    f.s += path(cr_path(rel(f, pts)), stroke="#FFFFFF", stroke_width=10 * f.b.head, stroke_linecap="round", opacity=op)
+    """A soft band of light across the hair, blurred so it reads as gloss rather than a stripe."""
+    f.s += path(cr_path(rel(f, pts)), stroke="#FFF6E8", stroke_width=26 * f.b.head, stroke_linecap="round", opacity=str(op * .8), filter=f.soft(9))
 
 
 # ---------------------------------------------------------------- people
@@ -80,7 +81,7 @@ def chloe():
 
 
 def vivian():
-    p = dict(name="vivian", skin="#EECDB8", hair="#18171E", eyes="#4E3426", lips="#A8384C", smile=2, liner=True, arch=14, accent="#7B2036", blush="#E39A95")
+    p = dict(contour=True, name="vivian", skin="#EECDB8", hair="#18171E", eyes="#4E3426", lips="#A8384C", smile=2, liner=True, arch=14, accent="#7B2036", blush="#E39A95")
     b = Build(dy=-24, shoulder=160, waist=110, hip=130, neck=31, head=.96)
 
     def back(f):
@@ -312,9 +313,9 @@ def zoe():
         strands(f, [[(-20, -170), (-70, -140), (-100, -70)], [(30, -176), (80, -150), (108, -80)]], dark(p["hair"], .35), 4, .5)
         sheen(f, [(-50, -160), (0, -176), (50, -168)], .35)
         # the low ponytail brought forward over her left shoulder
-        f.add(path(cr_path(rel(f, [(94, 120), (130, 160), (150, 260), (140, 380), (120, 460), (112, 380), (108, 260), (86, 170)]), closed=True), fill=hair_fill(f, p["hair"])))
-        strands(f, [[(104, 150), (130, 260), (124, 400)]], dark(p["hair"], .3), 3, .5)
-        f.s += ellipse(500 + 100 * f.b.head, f.hy + 130, 16, 12, "#8E6838")
+        f.add(path(cr_path(rel(f, [(70, 150), (118, 176), (150, 250), (156, 340), (140, 430), (120, 480), (116, 400), (110, 300), (86, 220), (56, 180)]), closed=True), fill=hair_fill(f, p["hair"])))
+        strands(f, [[(84, 180), (128, 280), (132, 420)], [(96, 190), (140, 300)]], dark(p["hair"], .3), 3, .5)
+        f.s += ellipse(500 + 76 * f.b.head, f.hy + 160, 20, 14, "#8E6838", transform="rotate(30 %g %g)" % (500 + 76 * f.b.head, f.hy + 160))
 
     def extra(f):
         s, y = f.s, f.hy
@@ -338,7 +339,7 @@ def ethan():
         s = f.s
         shirt = s.lin([(0, "#BBD6F0"), (1, "#86ACD6")], 0, 0, 1, 1)
         f.torso(shirt)
-        shape(f, [(-46, 192), (0, 236), (46, 192), (24, 320), (0, 336), (-24, 320)], f.skin())
+        shape(f, [(-46, 192), (0, 188), (46, 192), (24, 320), (0, 336), (-24, 320)], f.skin())
         for sd in (-1, 1):
             shape(f, [(sd * 44, 186), (sd * 62, 200), (sd * 100, 250), (sd * 64, 272), (sd * 26, 310), (sd * 30, 250)], "#CFE2F5", tension=.5)
             strands(f, [[(sd * 44, 190), (sd * 30, 250), (sd * 26, 306)]], "#6E90BA", 3, .8)
@@ -349,10 +350,12 @@ def ethan():
         for sd in (-1, 1):
             # sleeves rolled to the elbow, forearms bare
             f.arm(sd, f.skin(), hand=True)
-            x0 = 500 + sd * (f.b.shoulder - 30)
-            sleeve = [(x0 + sd * 8, f.hy + 200), (x0 + sd * 50, f.hy + 270), (500 + sd * (f.b.shoulder + 50), f.hy + 500), (500 + sd * (f.b.shoulder - 12), f.hy + 520), (x0 - sd * 28, f.hy + 350)]
-            f.add(path(cr_path(sleeve, closed=True, tension=.8), fill=shirt))
-            s += path("M%g %g L%g %g" % (500 + sd * (f.b.shoulder - 16), f.hy + 512, 500 + sd * (f.b.shoulder + 50), f.hy + 494), stroke="#A9C8E8", stroke_width=26, stroke_linecap="round")
+            b_, y = f.b, f.hy
+            sw = b_.shoulder
+            sleeve = [(500 + sd * (sw - 50), y + 214), (500 + sd * (sw + 10), y + 272), (500 + sd * (sw + 62), y + 490),
+                      (500 + sd * (sw - 22), y + 500), (500 + sd * (sw - 56), y + 400)]
+            f.add(path(cr_path(sleeve, closed=True, tension=.7), fill=shirt))
+            s += path("M%g %g L%g %g" % (500 + sd * (sw - 20), y + 494, 500 + sd * (sw + 60), y + 482), stroke="#A9C8E8", stroke_width=30, stroke_linecap="round")
 
     def front(f):
         col = hair_fill(f, p["hair"])
@@ -414,7 +417,7 @@ def portrait(maker):
     # the avatar shows a circle centred at (0.477, 0.392) of the picture with radius 0.385
     k = 1.3 * 0.64
     cx, cy = 0.477 * 640, 0.392 * 640
-    ax, ay = 500, f.hy + 40
+    ax, ay = 500, f.hy + 60
     s += '<g transform="translate(%g %g) scale(%g)">%s</g>' % (cx - ax * k, cy - ay * k, k, "".join(inner.body))
     return s
 

@@ -333,7 +333,7 @@ class Scene:
             s += rect(x + w / 2 - 36, y + i * dh + 30, 72, 14, dark(col, .35), 6)
             s += rect(x + w / 2 - 26, y + i * dh + dh * .55, 52, 24, "#FBF6EA", 2)
 
-    def harbour_view(self, mood="day"):
+    def harbour_view(self, mood="day", rainy=False):
         """A view maker for windows: sky, water and the far quay."""
         moods = {
             "day": (["#BFD9EE", "#E9F1F4"], "#8FB4C8", "#6E96AE", "#9AA9B6", None),
@@ -357,7 +357,55 @@ class Scene:
             for _ in range(14):
                 yy = sc.r.uniform(horizon + 10, y + h)
                 sc.s += path("M%.0f %.0f l%.0f 0" % (sc.r.uniform(x, x + w), yy, sc.r.uniform(20, 80)), stroke="#FFFFFF" if not lit else lit, stroke_width=3, opacity=".35")
+            if rainy:
+                # rain running down the glass: streaks and beads
+                for _ in range(int(w * h / 9000)):
+                    rx, ry = sc.r.uniform(x, x + w), sc.r.uniform(y, y + h)
+                    L = sc.r.uniform(30, 120)
+                    sc.s += path("M%.0f %.0f c4 %.0f -4 %.0f 2 %.0f" % (rx, ry, L * .3, L * .6, L), stroke="#DCE6F2", stroke_width=3, opacity=".45", fill="none", stroke_linecap="round")
+                    sc.s += circle(rx + 2, ry + L, 4, "#EEF4FA", opacity=".6")
         return view
+
+    def letters(self, text, x, y, size, col, width=None, spacing=.28):
+        """Capital letters drawn as strokes, so lettering never depends on a font being installed."""
+        G = {"A": "M0 1 L.5 0 L1 1 M.2 .62 L.8 .62", "B": "M0 0 L0 1 L.6 1 Q1 1 1 .74 Q1 .5 .6 .5 L0 .5 M0 0 L.55 0 Q.9 0 .9 .25 Q.9 .5 .55 .5",
+             "E": "M1 0 L0 0 L0 1 L1 1 M0 .5 L.75 .5", "F": "M1 0 L0 0 L0 1 M0 .5 L.75 .5", "H": "M0 0 L0 1 M1 0 L1 1 M0 .5 L1 .5",
+             "I": "M.5 0 L.5 1", "R": "M0 1 L0 0 L.6 0 Q1 0 1 .27 Q1 .52 .6 .52 L0 .52 M.5 .52 L1 1",
+             "S": "M1 .12 Q.85 0 .5 0 Q0 0 0 .26 Q0 .5 .5 .5 Q1 .5 1 .75 Q1 1 .5 1 Q.15 1 0 .88",
+             "T": "M0 0 L1 0 M.5 0 L.5 1", "U": "M0 0 L0 .7 Q0 1 .5 1 Q1 1 1 .7 L1 0", " ": ""}
+        w = width or size * .7
+        total = len(text) * w * (1 + spacing) - w * spacing
+        cx = x - total / 2
+        d = []
+        for ch in text:
+            for seg in G.get(ch, "").split("M")[1:]:
+                pts = seg.strip()
+                out = ""
+                for tok in pts.replace("L", " L ").replace("Q", " Q ").split():
+                    if tok in ("L", "Q"):
+                        out += tok
+                        continue
+                    a, b = tok.split() if " " in tok else (tok, None)
+                    out += tok + " "
+                d.append(self._glyph_seg("M" + seg, cx, y, w, size))
+            cx += w * (1 + spacing)
+        self.s += path(" ".join(d), stroke=col, stroke_width=size * .11, stroke_linecap="round", stroke_linejoin="round", fill="none")
+
+    @staticmethod
+    def _glyph_seg(seg, x, y, w, h):
+        out, nums = [], []
+        toks = seg.replace("M", " M ").replace("L", " L ").replace("Q", " Q ").split()
+        i = 0
+        coord = []
+        for t in toks:
+            if t in ("M", "L", "Q"):
+                out.append(t)
+            else:
+                coord.append(float(t))
+                if len(coord) == 2:
+                    out.append("%.1f %.1f" % (x + coord[0] * w, y + coord[1] * h))
+                    coord = []
+        return " ".join(out)
 
     def write(self, path_):
         self.s.write(path_)

@@ -269,8 +269,7 @@ def BG03_open_floor_evening():
     s = sc.s
     sc.room("#3A3E58", "#2E3248", 2100, "#2A2C3A", "#3A3C4C", boards="#242632")
     for x in (60, 520, 980):
-        sc.window(x, 260, 400, 1300, sc.harbour_view("night"), frame="#4A4E66", bars=(1, 3))
-    sc.rain(200, "#AFC0E0", .3, 260, 1560, slant=-10)
+        sc.window(x, 260, 400, 1300, sc.harbour_view("night", rainy=True), frame="#4A4E66", bars=(1, 3))
     for row, (y, k) in enumerate(((1760, .7), (2060, 1.0), (2480, 1.35))):
         for i in range(3):
             x = 120 + i * 460 + (row % 2) * 120
@@ -319,8 +318,7 @@ def BG05_harbour_bookshop():
     sc.room("#8A5E44", "#6A4434", 2200, "#6A4A36", "#7E5A44", boards="#5A3E2E")
     sc.shelf_books(0, 120, 520, 2080, 9, wood="#5E3E2A")
     sc.shelf_books(920, 120, 520, 2080, 9, wood="#5E3E2A")
-    sc.window(540, 500, 360, 900, sc.harbour_view("grey"), frame="#EDE2D2", bars=(1, 2))
-    sc.rain(60, "#DDE6EE", .5, 500, 1400, slant=-8)
+    sc.window(540, 500, 360, 900, sc.harbour_view("grey", rainy=True), frame="#EDE2D2", bars=(1, 2))
     sc.beam([(540, 700), (900, 600), (1100, 2300), (400, 2400)], "#F0F2EC", .2)
     s += path("M880 100 L820 2200 M960 100 L900 2200", stroke="#8A6040", stroke_width=16)
     for y in range(260, 2200, 160):
@@ -588,8 +586,7 @@ def BG18_newsroom_night():
     sc = Scene(18)
     s = sc.s
     sc.room("#2E3446", "#262A3A", 2150, "#22242E", "#2E303C", boards="#1C1E26")
-    sc.window(1000, 300, 380, 1000, sc.harbour_view("night"), frame="#3A4056", bars=(1, 2))
-    sc.rain(80, "#AFC0E0", .4, 300, 1300, slant=-10)
+    sc.window(1000, 300, 380, 1000, sc.harbour_view("night", rainy=True), frame="#3A4056", bars=(1, 2))
     s += rect(60, 280, 880, 1100, "#B89A74")
     pins = []
     for i in range(22):
@@ -821,8 +818,8 @@ def BG26_trust_office():
     s += path("M840 1840 L840 1920 M800 1880 L880 1880", stroke="#C9CDD4", stroke_width=6)
     s += rect(560, 300, 440, 560, "#E6EAEC", 6, opacity=".85")
     s += rect(560, 300, 440, 560, "none", 6, stroke="#6A5A48", stroke_width=20)
-    s += '<text x="780" y="540" font-family="DejaVu Sans, sans-serif" font-size="56" font-weight="bold" fill="#6A5A48" text-anchor="middle" letter-spacing="6">STAFF</text>'
-    s += '<text x="780" y="620" font-family="DejaVu Sans, sans-serif" font-size="56" font-weight="bold" fill="#6A5A48" text-anchor="middle" letter-spacing="6">TRUST</text>'
+    sc.letters("STAFF", 780, 480, 64, "#6A5A48")
+    sc.letters("TRUST", 780, 580, 64, "#6A5A48")
     sc.pendant(720, 260, .9, "#3A3440")
     sc.calm_lower("#3A3228", .18)
     sc.vignette(a=.3)
@@ -1060,10 +1057,16 @@ def CINE_rebirth():
     s += '<g transform="translate(0 -380)">%s</g>' % "".join(inner.s.body)
     for (x, y) in ((380, 700), (500, 640), (1100, 820)):
         sc.lark(x, y, 1.4, "#2A1E3A")
-    s += rect(0, 1700, 1440, 860, s.lin([(0, "#1A1030", 0), (1, "#120A20", .85)]))
-    s += '<text x="720" y="2140" font-family="DejaVu Serif, serif" font-size="150" fill="#FFF4E6" text-anchor="middle" letter-spacing="18">REBIRTH</text>'
-    s += rect(520, 2200, 400, 4, CORAL)
-    s += '<text x="720" y="2300" font-family="DejaVu Sans, sans-serif" font-size="50" fill="#F6D6C8" text-anchor="middle" letter-spacing="4">One life. A second chance.</text>'
+    # Ethan at the rail, turned to the light: the same figure the story uses, in dusk colours
+    import people
+    fig = people.Svg(1000, 1400)
+    people.draw(fig, people.ethan)
+    s.defs += fig.defs
+    s += '<g transform="translate(-180 760) scale(1.3)">%s</g>' % "".join(fig.body)
+    sc.glow(1200, 1300, 700, "#FFD9A0", .25)
+    s += rect(0, 1500, 1440, 1060, s.lin([(0, "#140C22", 0), (.45, "#140C22", .8), (1, "#0C0818", 1)]))
+    sc.letters("REBIRTH", 720, 2000, 150, "#FFF4E6", width=100, spacing=.45)
+    s += rect(520, 2220, 400, 5, CORAL)
     return sc
 
 

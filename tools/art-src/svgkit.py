@@ -35,6 +35,8 @@ def light(c, t=0.3):
 class Svg:
     """Collects defs and body elements and writes one SVG file."""
 
+    counter = [0]  # shared by every picture made in one run, so ids never collide when pictures are nested
+
     def __init__(self, w, h):
         self.w, self.h = w, h
         self.defs = []
@@ -42,8 +44,8 @@ class Svg:
         self.n = 0
 
     def uid(self, p="g"):
-        self.n += 1
-        return "%s%d" % (p, self.n)
+        Svg.counter[0] += 1
+        return "%s%d" % (p, Svg.counter[0])
 
     def lin(self, stops, x1=0, y1=0, x2=0, y2=1, units=None):
         i = self.uid("l")
@@ -89,6 +91,7 @@ class Svg:
         os.makedirs(os.path.dirname(path), exist_ok=True)
         with open(path, "w") as f:
             f.write(self.text())
+        Svg.counter[0] = 0  # the next picture numbers its ids from the start again
 
 
 def attrs(**kw):
