@@ -15,6 +15,7 @@ class Scene:
         self.s = Svg(w, h)
         self.w, self.h = w, h
         self.r = random.Random(seed)
+        self.s += rect(0, 0, w, h, "#D8CCBE")  # an opaque base: no backdrop ever shows a hole
 
     def __iadd__(self, el):
         self.s += el

@@ -44,7 +44,19 @@ def BG17_office_portrait_day():
     sc.window(240, 420, 960, 1260, sc.harbour_view("morning"), frame="#FBF6EE", bars=(2, 2))
     sc.beam([(240, 560), (1200, 420), (1440, 1900), (300, 2240)], "#FFF0D2", .26)
     sc.s += rect(0, 0, 1440, 160, sc.s.lin([(0, "#E4CDB6"), (1, "#F3E3D2", 0)]))
+    # a wall shelf and a pinboard either side of the window
+    s = sc.s
+    sc.shelf_books(1230, 760, 210, 360, 2, wood="#B48E6C")
+    s += rect(0, 820, 200, 520, "#C9A27A", 8)
+    s += rect(14, 834, 172, 492, "#D9B68E", 4)
+    for (x, y, c) in ((30, 860, "#FFF6C8"), (100, 900, "#F7C6C9"), (40, 1010, "#CFE3F2"), (110, 1080, "#FFFDF6"), (36, 1170, "#F7D36A")):
+        s += rect(x, y, 70, 80, c, 2, transform="rotate(%g %g %g)" % (sc.r.uniform(-6, 6), x, y))
+        s += circle(x + 35, y + 8, 6, CORAL)
+    sc.plant(1090, 1700, .55, pot="#E6DCCB", leaf="#5E9A5A")
+    s += ellipse(720, 1975, 640, 26, "#5A3A24", opacity=".18")
     sc.desk(60, 1960, 1320, top="#C89B6C", front="#9C7048", depth=90)
+    for (x, w) in ((380, 110), (730, 440), (1090, 200), (1260, 120), (210, 130)):
+        s += ellipse(x, 1934, w / 2, 12, "#5A3A24", opacity=".18")
     office_items(sc, 1930)
     sc.glow(980, 900, 700, "#FFF6DD", .35)
     sc.calm_lower()
@@ -233,7 +245,7 @@ def BG01_orvelle_quay_morning():
 def BG02_orvelle_lobby():
     sc = Scene(2)
     s = sc.s
-    sc.room("#E6DCCB", "#CFC0AA", 2000, "#2A2A30", "#C9C0B4")
+    sc.room("#E6DCCB", "#CFC0AA", 2000, "#B4ACA2", "#A8A096")
     for i in range(12):
         for j in range(10):
             if (i + j) % 2 == 0:
@@ -241,7 +253,7 @@ def BG02_orvelle_lobby():
                 y0 = 2000 + (i ** 1.6) * 22
                 y1 = 2000 + ((i + 1) ** 1.6) * 22
                 f = lambda x, y: (720 + (x - 720) * (0.35 + 0.65 * (y - 2000) / 1120.0), y)
-                s += poly([f(x0, y0), f(x1, y0), f(x1, y1), f(x0, y1)], "#F4EFE6")
+                s += poly([f(x0, y0), f(x1, y0), f(x1, y1), f(x0, y1)], "#E9E2D6")
     for x in (160, 1180):
         s += rect(x, 300, 100, 1700, s.lin([(0, "#EDE6DA"), (1, "#BDB3A4")], 0, 0, 1, 0))
         s += rect(x - 20, 300, 140, 60, "#D9CFC0")
@@ -467,8 +479,8 @@ def people_office(sc, evening=False):
 def BG10_people_office():
     sc = Scene(10)
     people_office(sc)
-    sc.s += rect(1340, 200, 100, 1950, "#F4EEE4")
-    sc.s += rect(1340, 200, 20, 1950, "#D9CFC0")
+    sc.s += rect(1340, 0, 100, 2150, "#F4EEE4")
+    sc.s += rect(1340, 0, 20, 2150, "#D9CFC0")
     sc.calm_lower()
     sc.vignette(a=.2)
     return sc
@@ -966,7 +978,8 @@ def BG31_harbour_night_market():
 def BG32_commission_steps_morning():
     sc = Scene(32)
     s = sc.s
-    sc.sky([(0, "#9EC4E4"), (.6, "#E4EEF2"), (1, "#FFF4E0")], 0, 1200)
+    sc.sky([(0, "#9EC4E4"), (.3, "#E4EEF2"), (.5, "#FFF4E0"), (1, "#E8E0D4")], 0, 2400)
+    sc.town(1760, "#C2C8CE", 200, 700, 120, 220, x0=0, x1=1440, roofs=False)
     sc.clouds(400, "#FFFFFF", n=4, a=.6)
     s += rect(140, 500, 1160, 160, "#D6D0C4")
     s += poly([(100, 500), (720, 260), (1340, 500)], "#E2DCD0")
