@@ -78,14 +78,15 @@ class Figure:
             500 + n + 40, y + 222, 500 + n + 30, y + 215, 500 + n + 6, y + 200, 500 + n, y + 170), fill=sk))
         self.s += ellipse(500, y + 132, n * 1.4, 42, self.s.rad([(0, dark(sk, .3), .75), (1, dark(sk, .3), 0)]))
 
-    def torso_half(self, sw=None, top=0):
+    def torso_half(self, sw=None, top=0, waist=None, hip=None):
         b, y = self.b, self.hy
         sw = sw or b.shoulder
+        waist, hip = waist or b.waist, hip or b.hip
         return [(500 - b.neck - 20, y + 196 + top), (500 - sw + 40, y + 222 + top), (500 - sw, y + 268 + top), (500 - sw + 6, y + 380),
-                (500 - b.waist - 6, y + 560), (500 - b.waist, y + 640), (500 - b.hip, y + 780), (500 - b.hip - 6, 1420)]
+                (500 - waist - 6, y + 560), (500 - waist, y + 640), (500 - hip, y + 780), (500 - hip - 6, 1420)]
 
-    def torso(self, fill, sw=None, top=0):
-        d = sym_path(self.torso_half(sw, top))
+    def torso(self, fill, sw=None, top=0, waist=None, hip=None):
+        d = sym_path(self.torso_half(sw, top, waist, hip))
         self.add(path(d, fill=fill))
         return d
 
@@ -96,6 +97,10 @@ class Figure:
         if self.p.get("pose") == "clasp":
             elbow = (500 + side * (sw + 10 + bend), y + 470)
             wrist = (500 + side * 46, y + 600 if hand_y is None else hand_y)
+        elif self.p.get("hip") == side:
+            # a hand on the hip, elbow out
+            elbow = (500 + side * (sw + 90), y + 440)
+            wrist = (500 + side * (b.waist + 26), y + 610)
         else:
             elbow = (500 + side * (sw + 14 + bend), y + 480)
             wrist = (500 + side * (sw - 4 + bend * 2), y + 690 if hand_y is None else hand_y)

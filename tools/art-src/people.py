@@ -122,14 +122,25 @@ def vivian():
 
 def ruby():
     p = dict(name="ruby", skin="#7A4A32", hair="#26170F", eyes="#3F2416", lips="#B4535C", smile=14, arch=12, accent="#F2645E", blush="#C8604E", lash="#140C08")
-    b = Build(dy=6, shoulder=156, waist=116, hip=146)
+    b = Build(dy=40, shoulder=156, waist=116, hip=146)
+    p["hip"] = 1
     import random
     rnd = random.Random(7)
     curls = [(rnd.uniform(-190, 190), rnd.uniform(-250, 190)) for _ in range(140)]
     curls = [(x, y) for (x, y) in curls if (x / 195.0) ** 2 + ((y + 40) / 215.0) ** 2 < 1]
 
     def back(f):
-        shape(f, [(0, -262), (-150, -222), (-206, -100), (-210, 40), (-186, 160), (-120, 220), (0, 190), (120, 220), (186, 160), (210, 40), (206, -100), (150, -222)], dark(p["hair"], .0))
+        shape(f, [(0, -236), (-140, -200), (-190, -90), (-192, 40), (-170, 150), (-110, 200), (0, 180), (110, 200), (170, 150), (192, 40), (190, -90), (140, -200)], dark(p["hair"], .0))
+        # the outline is made of curls too, so the silhouette reads as a cloud, not a helmet
+        import math
+        for i in range(34):
+            a = math.radians(i * 360 / 34.0)
+            x, y = 190 * math.cos(a), -40 + 205 * math.sin(a)
+            if y > 170:
+                continue
+            r = rnd.uniform(34, 50)
+            f.add(circle(500 + x, f.hy + y, r, mix(p["hair"], "#5A3420", rnd.uniform(0, .45))))
+            f.s += path("M%g %g a%g %g 0 0 1 %g %g" % (500 + x - r * .5, f.hy + y - r * .1, r * .55, r * .55, r * .8, -r * .35), stroke="#8A5A38", stroke_width=4, opacity=".5")
         for (x, y) in curls:
             r = rnd.uniform(26, 44)
             f.s += circle(500 + x, f.hy + y, r, mix(p["hair"], "#6A3E24", rnd.uniform(0, .5)), opacity=".95")
@@ -161,7 +172,12 @@ def ruby():
                 r = rnd.uniform(22, 34)
                 f.add(circle(500 + x * .9, f.hy + y * .9 + 8, r, mix(p["hair"], "#5E3620", rnd.uniform(0, .6))))
                 f.s += path("M%g %g a%g %g 0 0 1 %g %g" % (500 + x * .9 - r * .5, f.hy + y * .9 + 8, r * .5, r * .5, r * .7, -r * .3), stroke="#8A5634", stroke_width=4, opacity=".6")
-        shape(f, [(-110, -100), (-60, -150), (0, -160), (60, -150), (110, -100), (60, -128), (0, -134), (-60, -128)], p["hair"])
+        for i in range(9):
+            x = -104 + i * 26
+            y = -128 - 26 * (1 - (x / 110.0) ** 2)
+            r = rnd.uniform(20, 28)
+            f.add(circle(500 + x, f.hy + y, r, mix(p["hair"], "#5E3620", rnd.uniform(0, .5))))
+            f.s += path("M%g %g a%g %g 0 0 1 %g %g" % (500 + x - r * .5, f.hy + y, r * .5, r * .5, r * .7, -r * .3), stroke="#8A5634", stroke_width=4, opacity=".6")
 
     def extra(f):
         s, y, k = f.s, f.hy, f.b.head
@@ -233,13 +249,13 @@ def lily():
     tips = "#B98FE4"
 
     def back(f):
-        shape(f, [(0, -186), (-100, -164), (-122, -80), (-118, 20), (-104, 64), (0, 50), (104, 64), (118, 20), (122, -80), (100, -164)], hair_fill(f, p["hair"]))
+        shape(f, [(0, -196), (-104, -170), (-124, -84), (-116, -10), (-100, 16), (0, 10), (100, 16), (116, -10), (124, -84), (104, -170)], hair_fill(f, p["hair"]))
 
     def outfit(f):
         s = f.s
         sweater = s.lin([(0, "#D8C6F0"), (1, "#A98ED6")], 0, 0, 1, 1)
         wide = 176
-        f.torso(sweater, sw=wide, top=6)
+        f.torso(sweater, sw=wide, top=6, waist=150, hip=146)
         # a loose crew neck and soft knit ribs at the bottom
         s += path(cr_path([(500 - 48, f.hy + 198), (500, f.hy + 236), (500 + 48, f.hy + 198)]), stroke="#B9A2E0", stroke_width=14, stroke_linecap="round")
         for i in range(-8, 9):
@@ -259,7 +275,11 @@ def lily():
         for (x0, x1, y1) in ((-96, -56, -36), (-66, -20, -50), (-30, 14, -62), (4, 48, -58), (40, 84, -44)):
             f.add(path(cr_path(rel(f, [(x0, -140), (x1 + 10, -150), (x1, y1 + 6), ((x0 + x1) / 2 - 8, y1 + 30), (x0 - 4, -90)]), closed=True, tension=.6), fill=tipfill))
         for sd in (-1, 1):
-            f.add(path(cr_path(rel(f, [(sd * 96, -60), (sd * 112, -10), (sd * 108, 50), (sd * 96, 74), (sd * 90, 20)]), closed=True), fill=tipfill))
+            f.add(path(cr_path(rel(f, [(sd * 94, -74), (sd * 112, -40), (sd * 108, 4), (sd * 100, 24), (sd * 92, -14)]), closed=True), fill=tipfill))
+        # a few tousled locks on the crown
+        for (x, h, lean) in ((-66, 12, -20), (-26, 16, -16), (14, 16, 12), (54, 12, 20)):
+            top = -184 + abs(x) * .2
+            f.add(path(cr_path(rel(f, [(x - 30, top + 26), (x + lean, top - h), (x + 30, top + 22), (x, top + 36)]), closed=True, tension=1.0), fill=hair_fill(f, p["hair"])))
         sheen(f, [(-60, -150), (0, -172), (50, -160)], .25)
 
     def extra(f):

@@ -92,13 +92,19 @@ def BG42_tool_cabinet():
     sc.room("#E8DCCE", "#D9C6B2", 2500, "#B89070", "#C9A484", boards="#A07A5A")
     s += rect(160, 260, 1120, 2100, s.lin([(0, "#8A5E3E"), (1, "#6A442A")], 0, 0, 1, 0), 20)
     s += rect(200, 300, 1040, 2020, "#5A3A24", 10)
+    # the shelves hold the game's own tools, drawn exactly as on the tool bar
+    import icons
+    tools = [icons.tool42_watch, icons.tool42_folders, icons.tool42_stamp, icons.tool421_hint]
     for i in range(5):
         y = 340 + i * 300
         s += rect(220, y + 250, 1000, 26, "#9A6E4A")
-        items = [("#5EAEEB", 300), (CORAL, 520), ("#F4BE3A", 760), ("#B47FDA", 980)]
-        for c, x in items[: 2 + i % 3]:
-            s += rect(x, y + 110 + (i % 2) * 20, 150, 140 - (i % 2) * 20, sc.s.lin([(0, light(c, .2)), (1, dark(c, .15))]), 10)
-            s += rect(x + 20, y + 140, 110, 10, "#FFFFFF", 5, opacity=".4")
+        s += rect(220, y + 276, 1000, 30, "#3A2414", opacity=".35")
+        for j in range(3):
+            maker = tools[(i + j * 3) % 4]
+            pic = maker()
+            s.defs += pic.defs
+            x = 300 + j * 320 + (i % 2) * 40
+            s += '<g transform="translate(%g %g) scale(%g)" opacity=".9">%s</g>' % (x, y + 30, 220 / 320.0, "".join(pic.body))
     s += rect(160, 1840, 1120, 520, s.lin([(0, "#9A6E4A"), (1, "#7A5236")]), 20)
     for i in range(3):
         s += rect(220, 1880 + i * 160, 1000, 130, "#8A5E3E", 10, stroke="#5A3A24", stroke_width=4)
