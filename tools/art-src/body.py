@@ -49,9 +49,10 @@ class Figure:
     # ---- geometry of the head (all relative to the eye line)
     def face_path(self):
         y, k = self.hy, self.b.head
-        w = 104 * k
-        jaw = 0.86 if self.b.male else 0.8
-        chin = 0.5 if self.b.male else 0.42
+        # each person's face shape: width, jaw and chin breadth, and how long the lower face is
+        w = self.p.get("face_w", 104) * k
+        jaw = self.p.get("jaw", 0.86 if self.b.male else 0.8)
+        chin = self.p.get("chin", 0.5 if self.b.male else 0.42)
         pts = [(500, y - 152 * k), (500 - w * .86, y - 114 * k), (500 - w, y - 40 * k), (500 - w * .97, y + 30 * k),
                (500 - w * jaw, y + 90 * k), (500 - w * chin, y + 128 * k), (500, y + 138 * k)]
         return sym_path(pts)
@@ -191,7 +192,7 @@ class Figure:
         male = self.b.male
         for sd in (-1, 1):
             cx = 500 + sd * 45 * k
-            w, h = 29 * k, (13 if male else 16) * k
+            w, h = self.p.get("eye_w", 29) * k, self.p.get("eye_h", 13 if male else 16) * k
             tilt = -3 * k * sd
             # eye white
             white = "M%g %g C%g %g %g %g %g %g C%g %g %g %g %g %g Z" % (
@@ -214,7 +215,12 @@ class Figure:
                 outer, y - 1, cx + sd * w * .5, y - h * 1.05 - tilt * sd, cx - sd * w * .5, y - h * .95 + tilt * sd, inner, y + 3), fill=lash)
             # lower lid hint and crease
             s += path("M%g %g C%g %g %g %g %g %g" % (cx - w * .7, y + h * .8, cx - w * .2, y + h * 1.05, cx + w * .2, y + h * 1.05, cx + w * .7, y + h * .8), stroke=dark(self.skin(), .3), stroke_width=2.2, opacity=".6", stroke_linecap="round")
-            s += path("M%g %g C%g %g %g %g %g %g" % (cx - w * .8, y - h * 1.55, cx - w * .3, y - h * 2.1, cx + w * .3, y - h * 2.1, cx + w * .85, y - h * 1.5), stroke=dark(self.skin(), .25), stroke_width=2.5, opacity=".55", stroke_linecap="round")
+            if self.p.get("lid"):
+                # a soft tint on the upper lid
+                s += path("M%g %g C%g %g %g %g %g %g C%g %g %g %g %g %g Z" % (cx - w, y - h * .6, cx - w * .4, y - h * 2.0, cx + w * .4, y - h * 2.0, cx + w * 1.05, y - h * .8,
+                                                                          cx + w * .5, y - h * 1.3, cx - w * .5, y - h * 1.3, cx - w, y - h * .6), fill=self.p["lid"], opacity=".35", filter=self.soft(3))
+            if not self.p.get("monolid"):
+                s += path("M%g %g C%g %g %g %g %g %g" % (cx - w * .8, y - h * 1.55, cx - w * .3, y - h * 2.1, cx + w * .3, y - h * 2.1, cx + w * .85, y - h * 1.5), stroke=dark(self.skin(), .25), stroke_width=2.5, opacity=".55", stroke_linecap="round")
             if self.p.get("liner"):
                 s += path("M%g %g C%g %g %g %g %g %g" % (cx - w * .3, y - h * 1.25, cx + sd * w * .2, y - h * 1.4, outer, y - h, outer + sd * 11 * k, y - h * 1.3), stroke=lash, stroke_width=3, stroke_linecap="round")
 
@@ -245,13 +251,14 @@ class Figure:
         s, y, k = self.s, self.hy + 84 * self.b.head, self.b.head
         lip = self.p.get("lips", "#D9737A")
         smile = self.p.get("smile", 6) * k
-        w = (30 if not self.b.male else 28) * k
+        w = self.p.get("mouth_w", 30 if not self.b.male else 28) * k
+        full = self.p.get("full", 1.0)
         up = "M%g %g C%g %g %g %g %g %g C%g %g %g %g %g %g C%g %g %g %g %g %g Z" % (
-            500 - w, y, 500 - w * .5, y - 8 * k, 500 - 8 * k, y - 10 * k, 500, y - 6 * k,
-            500 + 8 * k, y - 10 * k, 500 + w * .5, y - 8 * k, 500 + w, y,
+            500 - w, y, 500 - w * .5, y - 8 * k * full, 500 - 8 * k, y - 10 * k * full, 500, y - 6 * k * full,
+            500 + 8 * k, y - 10 * k * full, 500 + w * .5, y - 8 * k * full, 500 + w, y,
             500 + w * .5, y + smile * .4, 500 - w * .5, y + smile * .4, 500 - w, y)
         lo = "M%g %g C%g %g %g %g %g %g C%g %g %g %g %g %g Z" % (
-            500 - w * .9, y + 1, 500 - w * .5, y + 15 * k + smile * .3, 500 + w * .5, y + 15 * k + smile * .3, 500 + w * .9, y + 1,
+            500 - w * .9, y + 1, 500 - w * .5, y + 15 * k * full + smile * .3, 500 + w * .5, y + 15 * k * full + smile * .3, 500 + w * .9, y + 1,
             500 + w * .5, y + smile * .45, 500 - w * .5, y + smile * .45, 500 - w * .9, y + 1)
         if self.b.male:
             lip = mix(lip, self.skin(), .55)

@@ -28,7 +28,7 @@ def sheen(f, pts, op=.35):
 
 # ---------------------------------------------------------------- people
 def chloe():
-    p = dict(name="chloe", skin="#F5D5C0", hair="#A4452A", eyes="#4F8E4C", lips="#D27676", freckles=True, smile=8, accent="#9CB38F")
+    p = dict(face_w=102, jaw=.8, chin=.44, lid="#C9A08A", name="chloe", skin="#F5D5C0", hair="#A4452A", eyes="#4F8E4C", lips="#D27676", freckles=True, smile=8, accent="#9CB38F")
     b = Build(dy=0, shoulder=150, waist=106, hip=128)
 
     def back(f):
@@ -81,7 +81,7 @@ def chloe():
 
 
 def vivian():
-    p = dict(contour=True, name="vivian", skin="#EECDB8", hair="#18171E", eyes="#4E3426", lips="#A8384C", smile=2, liner=True, arch=14, accent="#7B2036", blush="#E39A95")
+    p = dict(contour=True, face_w=98, jaw=.84, chin=.4, eye_w=29, eye_h=13.5, mouth_w=27, lid="#8A5A6A", name="vivian", skin="#EECDB8", hair="#18171E", eyes="#4E3426", lips="#A8384C", smile=2, liner=True, arch=14, accent="#7B2036", blush="#E39A95")
     b = Build(dy=-24, shoulder=160, waist=110, hip=130, neck=31, head=.96)
 
     def back(f):
@@ -121,7 +121,7 @@ def vivian():
 
 
 def ruby():
-    p = dict(name="ruby", skin="#7A4A32", hair="#26170F", eyes="#3F2416", lips="#B4535C", smile=14, arch=12, accent="#F2645E", blush="#C8604E", lash="#140C08")
+    p = dict(face_w=108, jaw=.84, chin=.5, eye_w=30, eye_h=17, mouth_w=33, full=1.35, lid="#8A4A3A", name="ruby", skin="#7A4A32", hair="#26170F", eyes="#3F2416", lips="#B4535C", smile=14, arch=12, accent="#F2645E", blush="#C8604E", lash="#140C08")
     b = Build(dy=40, shoulder=156, waist=116, hip=146)
     p["hip"] = 1
     import random
@@ -188,7 +188,7 @@ def ruby():
 
 
 def maya():
-    p = dict(pose="clasp", name="maya", skin="#C48B64", hair="#231612", eyes="#6E3F1E", lips="#A85C56", smile=5, arch=8, accent="#26385F", blush="#D07A62")
+    p = dict(pose="clasp", face_w=102, jaw=.78, chin=.42, eye_w=30, eye_h=15, mouth_w=29, full=1.15, lid="#8A5A44", name="maya", skin="#C48B64", hair="#231612", eyes="#6E3F1E", lips="#A85C56", smile=5, arch=8, accent="#26385F", blush="#D07A62")
     b = Build(dy=0, shoulder=154, waist=112, hip=136)
 
     def back(f):
@@ -244,7 +244,7 @@ def maya():
 
 
 def lily():
-    p = dict(name="lily", skin="#F3D4B8", hair="#201C28", eyes="#3B2A22", lips="#E08A8E", smile=9, arch=9, accent="#C9B3EA", blush="#F28F98")
+    p = dict(face_w=104, jaw=.84, chin=.48, eye_w=27, eye_h=13, monolid=True, mouth_w=25, lid="#C9A0D8", name="lily", skin="#F3D4B8", hair="#201C28", eyes="#3B2A22", lips="#E08A8E", smile=9, arch=9, accent="#C9B3EA", blush="#F28F98")
     b = Build(dy=44, shoulder=136, waist=108, hip=122, neck=29, head=.97)
     tips = "#B98FE4"
 
@@ -291,7 +291,7 @@ def lily():
 
 
 def zoe():
-    p = dict(name="zoe", skin="#F6D6C0", hair="#D4A255", eyes="#5A7FA3", lips="#D77F78", freckles=True, smile=7, arch=9, accent="#C49A62", brow="#A8783A")
+    p = dict(face_w=106, jaw=.76, chin=.36, eye_w=28, eye_h=15.5, mouth_w=29, name="zoe", skin="#F6D6C0", hair="#D4A255", eyes="#5A7FA3", lips="#D77F78", freckles=True, smile=7, arch=9, accent="#C49A62", brow="#A8783A")
     b = Build(dy=-4, shoulder=152, waist=110, hip=132)
 
     def back(f):
@@ -330,7 +330,8 @@ def zoe():
     def front(f):
         shape(f, [(-110, -10), (-120, -108), (-72, -172), (10, -190), (88, -172), (124, -104), (118, 0), (106, -70), (60, -118), (-20, -128), (-64, -104), (-96, -56)], hair_fill(f, p["hair"]))
         shape(f, [(-26, -128), (-80, -110), (-108, -40), (-112, 40), (-98, 60), (-92, -10), (-70, -70), (-30, -100)], hair_fill(f, p["hair"]))
-        strands(f, [[(-20, -170), (-70, -140), (-100, -70)], [(30, -176), (80, -150), (108, -80)]], dark(p["hair"], .35), 4, .5)
+        strands(f, [[(-20, -170), (-70, -140), (-100, -70)], [(30, -176), (80, -150), (108, -80)], [(60, -170), (100, -120), (116, -40)]], dark(p["hair"], .35), 4, .5)
+        strands(f, [[(-10, -176), (-60, -150), (-92, -90)], [(40, -178), (92, -140), (112, -60)]], "#FBE2A8", 5, .5)
         sheen(f, [(-50, -160), (0, -176), (50, -168)], .35)
         # the low ponytail brought forward over her left shoulder
         f.add(path(cr_path(rel(f, [(70, 150), (118, 176), (150, 250), (156, 340), (140, 430), (120, 480), (116, 400), (110, 300), (86, 220), (56, 180)]), closed=True), fill=hair_fill(f, p["hair"])))
@@ -421,7 +422,11 @@ def figure(maker):
     draw(inner, maker)
     s.defs = inner.defs
     s.n = inner.n
-    s += '<g transform="translate(%g %g) scale(%g)">%s</g>' % (500 * (1 - FIGURE_ZOOM), -70, FIGURE_ZOOM, "".join(inner.body))
+    # the figure fades out over its lowest tenth, so wherever a screen ends it there is no hard cut
+    fade = s.lin([(0, "#FFFFFF"), (.88, "#FFFFFF"), (1, "#FFFFFF", 0)])
+    mask = s.uid("m")
+    s.defs.append('<mask id="%s" maskUnits="userSpaceOnUse" x="0" y="0" width="1000" height="1400"><rect x="0" y="0" width="1000" height="1400" fill="%s"/></mask>' % (mask, fade))
+    s += '<g mask="url(#%s)"><g transform="translate(%g %g) scale(%g)">%s</g></g>' % (mask, 500 * (1 - FIGURE_ZOOM), -70, FIGURE_ZOOM, "".join(inner.body))
     return s
 
 
