@@ -284,10 +284,23 @@ class Scene:
         for x in range(int(x0), int(x1) + 1, step):
             s += rect(x - 5, y - h, 10, h, col)
 
-    def table(self, x, y, w, cloth="#FFFFFF", shade="#E6DED4", k=1.0):
+    def table(self, x, y, w, cloth="#FFFFFF", shade="#E6DED4", k=1.0, chairs=None):
         s = self.s
-        s += ellipse(x, y, w / 2, w * .12, cloth)
-        s += path("M%g %g L%g %g Q%g %g %g %g L%g %gZ" % (x - w / 2, y, x - w / 2 - 10, y + 180 * k, x, y + 210 * k, x + w / 2 + 10, y + 180 * k, x + w / 2, y), fill=s.lin([(0, cloth), (1, shade)], 0, 0, 1, 0))
+        h = w * .36 * k
+        if chairs:
+            for dx in (-.36, 0, .36):
+                cx = x + dx * w
+                s += rect(cx - w * .07, y - w * .2, w * .14, w * .22, chairs, w * .03)
+                s += rect(cx - w * .05, y - w * .18, w * .1, w * .05, light(chairs, .3), w * .02)
+        s += ellipse(x, y + h * .96, w * .52, w * .07, "#3A2418", opacity=".18", filter=s.blur(10))
+        # the cloth's skirt, lit from the left, falling in soft folds
+        skirt = "M%g %g L%g %g Q%g %g %g %g L%g %gZ" % (x - w / 2, y, x - w / 2 - 8, y + h, x, y + h + w * .08, x + w / 2 + 8, y + h, x + w / 2, y)
+        s += path(skirt, fill=s.lin([(0, light(cloth, .2)), (.5, cloth), (1, shade)], 0, 0, 1, 0))
+        for i in range(1, 6):
+            fx = x - w / 2 + i * w / 6
+            s += path("M%g %g L%g %g" % (fx, y + w * .1, fx + (fx - x) * .04, y + h + w * .06), stroke=shade, stroke_width=w * .018, opacity=".5", stroke_linecap="round")
+        s += ellipse(x, y, w / 2, w * .12, s.lin([(0, "#FFFFFF"), (1, cloth)], 0, 0, 0, 1))
+        s += ellipse(x, y, w / 2, w * .12, "none", stroke=shade, stroke_width=3, opacity=".6")
 
     def bench(self, x, y, w, col="#8A6040", metal="#3A3C44"):
         s = self.s

@@ -412,7 +412,7 @@ def BG08_gala_ballroom():
     s += rect(430, 1250, 580, 120, "#B8653E")
     s += rect(660, 1080, 120, 190, "#7A4A30", 6)
     for (x, y, w) in ((260, 1700, 380), (1180, 1720, 380), (720, 1900, 480), (260, 2350, 560), (1200, 2380, 560)):
-        sc.table(x, y, w, cloth="#FFFDF8", shade="#E9DDD0")
+        sc.table(x, y, w, cloth="#FFFDF8", shade="#E2D2C2", chairs="#C9A45A")
         s += circle(x - w * .2, y - 20, 14, "#F6E8C8")
         s += rect(x - 6, y - 80, 12, 60, "#F4EEE2")
         sc.glow(x, y - 80, 80, "#FFE0A0", .6)
@@ -523,10 +523,15 @@ def BG11_staff_canteen():
         for d in (-30, 10, 50):
             s += path("M%g 1320 c-20 -60 20 -80 0 -160" % (x + 90 + d), stroke="#FFFFFF", stroke_width=12, opacity=".4", stroke_linecap="round")
     for (y, k) in ((1960, .9), (2400, 1.3)):
-        s += rect(120, y, 1200, 40 * k, "#B8865A", 6)
-        s += rect(120, y + 40 * k, 1200, 16, "#8A603E")
+        s += rect(100, y + 120 * k, 1240, 30 * k, "#9A6E48", 6)
+        s += poly([(160, y), (1280, y), (1340, y + 90 * k), (100, y + 90 * k)], s.lin([(0, "#C99A6A"), (1, "#B8865A")]))
+        s += rect(100, y + 90 * k, 1240, 24 * k, "#8A603E")
+        for x in (160, 1280):
+            s += rect(x - 12, y + 110 * k, 24, 200 * k, "#7A5236")
         for x in (300, 700, 1100):
-            s += rect(x - 90 * k, y - 20 * k, 180 * k, 24 * k, "#E9E2D6", 4)
+            s += rect(x - 90 * k, y + 20 * k, 180 * k, 40 * k, "#E9E2D6", 6)
+            s += rect(x - 70 * k, y + 28 * k, 50 * k, 22 * k, "#F4BE3A", 8)
+            s += circle(x + 40 * k, y + 40 * k, 14 * k, CORAL)
     sc.calm_lower()
     sc.vignette(a=.18)
     return sc
@@ -670,14 +675,22 @@ def BG20_boardroom_glass():
     sc.window(0, 220, 1440, 1300, sc.harbour_view("grey"), frame="#E6EAEE", bars=(3, 0), sill=False)
     s += rect(420, 300, 600, 380, "#F4F6F8", 4)
     s += rect(420, 300, 600, 380, "none", 4, stroke="#8A929A", stroke_width=6)
-    s += poly([(300, 1700), (1140, 1700), (1400, 2300), (40, 2300)], s.lin([(0, "#F2EEE8"), (1, "#D9D2C8")]))
+    tl, tr, br, bl = (420, 1720), (1020, 1720), (1300, 2320), (140, 2320)
     for i in range(6):
         t = i / 5.0
         for sd in (-1, 1):
-            x = 720 + sd * (440 + t * 260)
-            y = 1720 + t * 520
-            k = .8 + t * .5
-            sc.chair(x, y, k, col="#3A3E48")
+            ex = (tl[0] + (bl[0] - tl[0]) * t) if sd < 0 else (tr[0] + (br[0] - tr[0]) * t)
+            ey = 1720 + 600 * t
+            k = .55 + t * .6
+            s += rect(ex + sd * 30 * k - 60 * k, ey - 150 * k, 120 * k, 170 * k, "#2E323C", 26 * k)
+            s += rect(ex + sd * 30 * k - 48 * k, ey - 138 * k, 96 * k, 40 * k, "#4A4E5A", 16 * k)
+    s += poly([tl, tr, br, bl], s.lin([(0, "#F4F0EA"), (1, "#DCD4CA")]))
+    s += poly([bl, br, (br[0], br[1] + 40), (bl[0], bl[1] + 40)], "#B8B0A6")
+    s += poly([tl, tr, (tr[0] - 60, 1760), (tl[0] + 60, 1760)], "#FFFFFF", opacity=".5")
+    for i in range(4):
+        t = (i + .5) / 4.0
+        y = 1720 + 600 * t
+        s += rect(720 - 40 - 30 * t, y - 10, 80 + 60 * t, 14 + 10 * t, "#FBF8F2", 3, opacity=".9")
     sc.calm_lower()
     sc.vignette(a=.2)
     return sc
