@@ -277,5 +277,11 @@ class Figure:
             s += rect(0, 0, 1000, 1400, s.lin([(0, "#FFB870", 0), (.82, "#FFB870", 0), (1, "#FFB870", .3)], 0, 0, 1, 0), clip_path=cl)
         else:
             s += rect(0, 0, 1000, 1400, s.lin([(0, "#FFF3DF", .16), (.45, "#FFF3DF", 0), (1, "#3A2440", .16)], 0, 0, 1, 1), clip_path=cl)
+        # the body is round: shade towards both flanks, more on the side away from the light
+        b = self.b
+        x0, x1 = 500 - b.shoulder - 80, 500 + b.shoulder + 80
+        s += rect(x0, self.hy + 200, x1 - x0, 1400, s.lin([(0, "#2A1E2E", .16), (.22, "#2A1E2E", 0), (.7, "#2A1E2E", 0), (1, "#2A1E2E", .24)], x0, 0, x1, 0, units=True), clip_path=cl)
+        # a soft shadow under the chin and collar
+        s += ellipse(500, self.hy + 215, b.neck * 2.6, 30, "#2A1E2E", opacity=".12", clip_path=cl, filter=self.soft(10))
         # fade the bottom edge so the figure settles into the panels below it
         s += rect(0, 1300, 1000, 100, s.lin([(0, "#FFFCF8", 0), (1, "#FFFCF8", .0)]))
