@@ -195,18 +195,34 @@ def BG16_rooftop_garden():
     sc.town(1300, "#8A6A80", 40, 150, 40, 90, lit="#FFE0A0", lit_p=.2)
     sc.crane(1100, 1300, .5, "#7A5A70")
     s += rect(0, 1580, 1440, 1540, s.lin([(0, "#C9A07A"), (1, "#A07A5A")]))
+    # decking boards running towards the view
+    d = []
+    for i in range(-10, 20):
+        d.append("M%g 1600 L%g 3120" % (720 + (i * 110 - 720) * .45, i * 110))
+    s += path(" ".join(d), stroke="#8A6446", stroke_width=4, opacity=".45")
     sc.railing(1600, "#5A4A4A", 140, 110)
-    # pergola with fairy lights
     for x in (120, 1320):
         s += rect(x - 16, 600, 32, 1400, "#7A5A44")
     s += rect(60, 580, 1320, 40, "#8A6A50", 6)
     for i in range(4):
         sc.string_lights(120, 640 + i * 10, 1320, 640 + i * 10, 140 + i * 40, 16)
-    for x in (150, 980):
-        s += rect(x, 1900, 330, 170, "#8A5E3E", 10)
-        for j in range(6):
-            s += ellipse(x + 30 + j * 52, 1890 - (j % 2) * 20, 44, 60, "#5E9A4E" if j % 3 else "#D9503A")
-    sc.bench(560, 2180, 340)
+    # raised planters of herbs and tomatoes
+    for x in (60, 1000):
+        for j in range(9):
+            cx = x + 30 + j * 40
+            s += path("M%g 1930 q-20 -90 %g -160" % (cx, (j % 3 - 1) * 20), stroke="#4E8A44", stroke_width=10, fill="none", stroke_linecap="round")
+            s += ellipse(cx + (j % 3 - 1) * 20, 1770, 30, 20, "#5E9A4E" if j % 2 else "#6EAA5A")
+            if j % 3 == 1:
+                s += circle(cx + 8, 1830, 16, "#E0503A")
+                s += circle(cx - 14, 1860, 13, "#D9443A")
+        s += rect(x, 1920, 380, 190, s.lin([(0, "#9A6E4A"), (1, "#7A5236")]), 10)
+        s += path("M%g 1980 L%g 1980 M%g 2040 L%g 2040" % (x, x + 380, x, x + 380), stroke="#6A4630", stroke_width=4)
+    # two benches facing the harbour
+    for (x, k) in ((150, 1.2), (860, 1.2)):
+        s += g([rect(0, -90, 360, 26, "#8A6040", 8), rect(0, -170, 360, 24, "#8A6040", 8), rect(0, -130, 360, 24, "#7A5436", 8),
+                rect(20, -180, 22, 180, "#3A3C44", 4), rect(318, -180, 22, 180, "#3A3C44", 4)], transform="translate(%g 2420) scale(%g)" % (x, k))
+    for (x, y, sc_) in ((560, 2120, 1.0), (1300, 2300, 1.2), (140, 2360, 1.1)):
+        sc.plant(x, y, sc_, pot="#C9714E", leaf="#5E9A5A")
     sc.calm_lower()
     sc.vignette(a=.2)
     return sc
