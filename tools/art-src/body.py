@@ -97,7 +97,7 @@ class Figure:
         sw = (sw or b.shoulder)
         if self.p.get("pose") == "clasp":
             elbow = (500 + side * (sw + 10 + bend), y + 470)
-            wrist = (500 + side * 46, y + 600 if hand_y is None else hand_y)
+            wrist = (500 + side * 22, (y + 600 if hand_y is None else hand_y) + (12 if side > 0 else 0))
         elif self.p.get("hip") == side:
             # a hand on the hip, elbow out
             elbow = (500 + side * (sw + 90), y + 440)
@@ -127,7 +127,10 @@ class Figure:
         d = cr_path([(x - side * 22, y - 10), (x - side * 26, y + 40), (x - side * 12, y + 86), (x + side * 8, y + 92),
                      (x + side * 24, y + 60), (x + side * 28, y + 10)], closed=True, tension=.9)
         self.add(path(d, fill=sk))
-        self.s += path("M%g %g C%g %g %g %g %g %g" % (x - side * 6, y + 40, x - side * 4, y + 60, x, y + 76, x + side * 6, y + 84), stroke=dark(sk, .25), stroke_width=3, stroke_linecap="round", opacity=".7")
+        self.s += path(d, fill=self.s.lin([(0, "#FFFFFF", .12), (1, dark(sk, .3), .25)], 0, 0, 1, 1))
+        # a thumb on the inner side and two soft finger creases
+        self.add(path(cr_path([(x - side * 20, y + 4), (x - side * 34, y + 34), (x - side * 30, y + 52), (x - side * 18, y + 40)], closed=True), fill=sk))
+        self.s += path("M%g %g L%g %g M%g %g L%g %g" % (x - side * 2, y + 58, x - side * 1, y + 86, x + side * 12, y + 54, x + side * 12, y + 80), stroke=dark(sk, .25), stroke_width=2.5, stroke_linecap="round", opacity=".6")
 
     def ears(self):
         y, k, sk = self.hy, self.b.head, self.skin()

@@ -192,7 +192,9 @@ def maya():
     b = Build(dy=0, shoulder=154, waist=112, hip=136)
 
     def back(f):
-        shape(f, [(0, -190), (-102, -168), (-124, -90), (-120, 10), (-96, 80), (0, 60), (96, 80), (120, 10), (124, -90), (102, -168)], hair_fill(f, p["hair"]))
+        shape(f, [(0, -198), (-102, -172), (-124, -90), (-120, 10), (-96, 80), (0, 60), (96, 80), (120, 10), (124, -90), (102, -172)], hair_fill(f, p["hair"]))
+        # the lock gathered behind her right ear, running down past the jaw into the braid
+        shape(f, [(-118, 0), (-126, 90), (-118, 190), (-90, 240), (-64, 200), (-76, 110), (-88, 20)], hair_fill(f, p["hair"]))
 
     def outfit(f):
         s = f.s
@@ -219,12 +221,14 @@ def maya():
         sheen(f, [(-80, -140), (-40, -170)], .22)
         # the long braid over her right shoulder: a tapered rope with crossing strands
         k = f.b.head
-        spine = [(-92 - 26 * t + 34 * t * t, 110 + 530 * t) for t in [i / 12.0 for i in range(13)]]
-        left = [(x - (30 - 12 * (y - 60) / 580.0), y) for (x, y) in spine]
-        right = [(x + (30 - 12 * (y - 60) / 580.0), y) for (x, y) in reversed(spine)]
+        spine = [(-96 - 20 * t + 30 * t * t, 190 + 450 * t) for t in [i / 12.0 for i in range(13)]]
+        left = [(x - (30 - 12 * (y - 190) / 450.0), y) for (x, y) in spine]
+        right = [(x + (30 - 12 * (y - 190) / 450.0), y) for (x, y) in reversed(spine)]
+        left[0] = (left[0][0] + 6, left[0][1] - 20)
+        right[-1] = (right[-1][0] - 6, right[-1][1] - 20)
         f.add(path(cr_path(rel(f, left + right), closed=True), fill=hair_fill(f, p["hair"])))
         for i, (x, y) in enumerate(spine[:-1]):
-            r = (30 - 12 * (y - 60) / 580.0) * k
+            r = (30 - 12 * (y - 190) / 450.0) * k
             X, Y = 500 + x * k, f.hy + y * k
             m = 1 if i % 2 else -1
             f.s += path("M%g %g Q%g %g %g %g" % (X - m * r, Y - r * .3, X - m * r * .1, Y + r * .7, X + m * r * .9, Y + r * 1.2), stroke="#120B09", stroke_width=3.5, opacity=".7", fill="none")
