@@ -406,6 +406,7 @@ def draw(svg, maker):
     f.face()
     at, sil = len(svg.body), len(f.silhouette)
     front(f)
+    f.front_at = at
     # the front hair casts a soft shadow on the forehead and cheeks
     hair = "".join(f.silhouette[sil:])
     face_clip = svg.clip(path(f.face_path(), fill="#fff"))
@@ -416,6 +417,14 @@ def draw(svg, maker):
     return p, f
 
 
+def ground_shadow(svg, f):
+    """A soft shadow of the whole figure, cast down and to the right, so it lifts off any backdrop."""
+    fid = svg.uid("s")
+    svg.defs.append('<filter id="%s" x="-20%%" y="-20%%" width="140%%" height="140%%"><feFlood flood-color="#1E1420" flood-opacity="0.22" result="c"/>'
+                    '<feComposite in="c" in2="SourceAlpha" operator="in" result="s"/><feGaussianBlur in="s" stdDeviation="16"/></filter>' % fid)
+    svg.body.insert(0, g("".join(f.silhouette), filter="url(#%s)" % fid, transform="translate(14 18)"))
+
+
 FIGURE_ZOOM = 1.32
 
 
@@ -423,7 +432,8 @@ def figure(maker):
     """The standee: head to hips, the head near the top so dialogue panels below never cover the face."""
     s = Svg(1000, 1400)
     inner = Svg(1000, 1400)
-    draw(inner, maker)
+    _, f = draw(inner, maker)
+    ground_shadow(inner, f)
     s.defs = inner.defs
     s.n = inner.n
     # the figure fades out over its lowest tenth, so wherever a screen ends it there is no hard cut
