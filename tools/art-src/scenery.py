@@ -720,21 +720,34 @@ def BG21_copy_room_night():
     s += rect(420, 120, 600, 30, "#F2FAF4")
     sc.glow(720, 160, 900, "#E6FFF0", .45)
     sc.beam([(420, 150), (1020, 150), (1400, 2200), (40, 2200)], "#F0FFF4", .15)
-    s += rect(80, 400, 560, 600, "#B89A74")
+    # corkboard of notices
+    s += rect(100, 420, 560, 560, "#B89A74", 8)
     for i in range(8):
-        x, y = 110 + (i % 4) * 130, 440 + (i // 4) * 260
-        s += rect(x, y, 110, 200, sc.r.choice(["#F4EEE2", "#F7D36A", "#F59AA4", "#D8E0E6"]), 2)
-    s += rect(760, 1200, 560, 700, s.lin([(0, "#E6E8E6"), (1, "#B4B8B6")], 0, 0, 1, 0), 16)
-    s += rect(760, 1150, 560, 80, "#CDD2D0", 10)
-    s += rect(800, 1240, 300, 30, "#8AF0C0", 6)
-    sc.glow(950, 1255, 300, "#8AF0C0", .5)
-    s += rect(1160, 1240, 120, 80, "#5A6068", 6)
+        x, y = 130 + (i % 4) * 130, 450 + (i // 4) * 260
+        s += rect(x, y, 110, 200, sc.r.choice(["#F4EEE2", "#F7D36A", "#F59AA4", "#D8E0E6"]), 2, transform="rotate(%g %g %g)" % (sc.r.uniform(-4, 4), x, y))
+        s += circle(x + 55, y + 10, 7, CORAL)
+    # the photocopier standing on the floor, its glass glowing
+    s += ellipse(1020, 2110, 330, 30, "#1E2420", opacity=".3")
+    s += rect(740, 1380, 560, 720, s.lin([(0, "#E6E8E6"), (1, "#A8ACAA")], 0, 0, 1, 0), 16)
+    s += rect(720, 1300, 600, 100, "#D2D6D4", 12)
+    s += rect(760, 1330, 330, 36, "#8AF0C0", 6)
+    sc.glow(925, 1348, 360, "#8AF0C0", .55)
+    s += rect(1130, 1320, 150, 60, "#5A6068", 8)
+    s += circle(1160, 1350, 9, "#8AF0C0")
     for i in range(4):
-        s += rect(800, 1400 + i * 110, 480, 90, "#D2D6D4", 6, stroke="#9AA0A0", stroke_width=3)
-    for i in range(7):
-        s += rect(160, 1800 - i * 50, 300, 50, "#FBF8F2" if i % 2 else "#F0EADF", 3)
-    s += rect(200, 1460, 240, 340, "#5A6068", 8)
-    s += rect(220, 1480, 200, 30, "#2A2E34", 4)
+        s += rect(780, 1460 + i * 150, 480, 120, "#D2D6D4", 8, stroke="#9AA0A0", stroke_width=3)
+        s += rect(960, 1500 + i * 150, 120, 18, "#7A807E", 8)
+    s += rect(1300, 1460, 80, 120, "#F4F1EA", 2)
+    # a table of paper reams and the shredder beside it
+    s += rect(120, 1640, 520, 30, "#7A6A58")
+    s += rect(140, 1670, 24, 430, "#5A4A3E")
+    s += rect(596, 1670, 24, 430, "#5A4A3E")
+    for i in range(6):
+        s += rect(170 + (i % 2) * 200, 1580 - (i // 2) * 56, 180, 56, "#FBF8F2" if i % 2 else "#F0EADF", 3, stroke="#D8D2C6", stroke_width=2)
+        s += rect(170 + (i % 2) * 200, 1600 - (i // 2) * 56, 180, 14, "#5EAEEB" if i % 3 else CORAL, 0, opacity=".8")
+    s += rect(200, 1850, 260, 250, "#4A5058", 10)
+    s += rect(220, 1830, 220, 40, "#2A2E34", 6)
+    s += rect(240, 1842, 180, 8, "#0E1012", 4)
     sc.calm_lower("#2A302C", .22)
     sc.vignette("#0A100C", .35)
     return sc
@@ -809,11 +822,23 @@ def BG24_ethan_flat_dawn():
     for (x, r) in ((250, 70), (420, 56), (560, 80)):
         s += circle(x, 1640, r, "none", stroke="#D9C49A", stroke_width=14)
         s += circle(x, 1640, r * .6, "none", stroke="#C9B48A", stroke_width=10)
-    s += rect(960, 1880, 400, 260, "#F4EEE6", 10)
-    s += rect(960, 1860, 400, 40, "#A8B8D0", 10)
-    s += circle(1240, 1800, 50, "#E6544E")
-    s += circle(1240, 1800, 38, "#FFFDF6")
-    s += path("M1240 1800 L1240 1772 M1240 1800 L1258 1810", stroke="#2A2A30", stroke_width=5)
+    # a sail laid over the bench, waiting for its patch
+    s += path("M90 1700 C200 1660 420 1690 560 1640 L640 1700 C600 1800 620 1900 580 2000 L520 1760 C400 1790 240 1760 110 1780Z", fill="#F2ECE0", opacity=".95")
+    s += path("M300 1700 L330 1760 M400 1690 L420 1770", stroke="#C9B9A0", stroke_width=3)
+    # the narrow bed under the window's light, a small table with the alarm clock
+    s += rect(856, 1900, 26, 200, "#6A4A34")
+    s += rect(1400, 1900, 26, 200, "#6A4A34")
+    s += rect(840, 1840, 600, 70, "#8A6A4A", 8)
+    s += rect(860, 1720, 580, 140, s.lin([(0, "#C8D6E6"), (1, "#9AAAC4")]), 30)
+    s += rect(1180, 1690, 220, 80, "#F4F1EA", 30)
+    s += path("M860 1760 C980 1730 1100 1790 1200 1750 L1440 1740 L1440 1860 L860 1860Z", fill="#7E90B0", opacity=".6")
+    s += rect(700, 1800, 120, 300, "#8A6A4A", 6)
+    s += rect(690, 1780, 140, 30, "#9A7A58", 6)
+    s += circle(760, 1730, 46, "#E6544E")
+    s += circle(760, 1730, 34, "#FFFDF6")
+    s += path("M760 1730 L760 1706 M760 1730 L776 1738", stroke="#2A2A30", stroke_width=5, stroke_linecap="round")
+    s += circle(730, 1680, 14, "#E6544E")
+    s += circle(790, 1680, 14, "#E6544E")
     sc.calm_lower()
     sc.vignette(a=.22)
     return sc
@@ -935,23 +960,39 @@ def BG28_cliff_path_larks():
 def BG29_stairwell_fire_exit():
     sc = Scene(29)
     s = sc.s
-    sc.sky([(0, "#A8ACB0"), (1, "#8A8E92")])
-    s += rect(1180, 200, 80, 1000, s.lin([(0, "#E6EAEE"), (1, "#B8C0C8")]))
-    sc.beam([(1180, 300), (1260, 300), (600, 2400), (200, 2300)], "#F0F4F6", .2)
-    for i in range(10):
-        y = 1100 + i * 200
-        x = 100 + i * 70
-        s += poly([(x, y), (1440, y - 60), (1440, y + 40), (x, y + 100)], "#9A9EA2" if i % 2 else "#A8ACB0")
-        s += rect(x, y + 90, 1440 - x, 12, "#7A7E82")
-    s += path("M0 1000 L1440 2700", stroke="#5A5E64", stroke_width=18)
-    for i in range(8):
-        s += path("M%g %g l0 160" % (100 + i * 170, 1118 + i * 200 - 160), stroke="#5A5E64", stroke_width=8)
-    s += rect(420, 300, 360, 160, "#1E9A5A", 14)
-    sc.glow(600, 380, 300, "#4AE08A", .4)
-    s += rect(460, 340, 60, 80, "#FFFFFF", 4)
-    s += path("M560 380 L740 380 M700 340 L740 380 L700 420", stroke="#FFFFFF", stroke_width=14, fill="none")
-    s += path("M760 2000 L780 2080 L830 2080 L850 2000Z", fill="#F2EEE6")
-    s += rect(756, 1990, 98, 16, "#5A3A2A", 4)
+    sc.room("#B4B8BC", "#9A9EA2", 2300, "#8A8E92", "#9A9EA2")
+    # a slit window high on the right, grey daylight falling down the flight
+    s += rect(1230, 180, 90, 760, s.lin([(0, "#F0F4F6"), (1, "#C0C8CE")]), 6)
+    s += rect(1220, 170, 110, 780, "none", 6, stroke="#7A7E82", stroke_width=12)
+    sc.beam([(1230, 300), (1320, 300), (900, 2300), (420, 2300)], "#F4F8FA", .22)
+    # the fire door and its green sign
+    s += rect(100, 980, 420, 1320, "#6A8A7A")
+    s += rect(120, 1000, 380, 1300, s.lin([(0, "#7E9E8C"), (1, "#5E7E6E")], 0, 0, 1, 0))
+    s += rect(160, 1060, 120, 300, "#C8D4DA", 4, opacity=".8")
+    s += rect(150, 1620, 320, 30, "#C9CDD4", 8)
+    s += rect(210, 780, 300, 130, "#1E9A5A", 14)
+    sc.glow(360, 845, 300, "#4AE08A", .45)
+    s += rect(240, 812, 50, 66, "#FFFFFF", 4)
+    s += path("M320 845 L470 845 M436 812 L470 845 L436 878", stroke="#FFFFFF", stroke_width=12, fill="none", stroke_linecap="round", stroke_linejoin="round")
+    # the concrete flight rising to the right: treads lit, risers in shade
+    steps = 9
+    x0, y0, run, rise = 560, 2300, 100, 140
+    for i in range(steps):
+        x, y = x0 + i * run, y0 - i * rise
+        s += rect(x, y - rise, 1440 - x, rise, "#8A8E92")
+        s += rect(x, y - rise, 1440 - x, 22, "#C4C8CC")
+        s += rect(x, y - rise + 22, 1440 - x, 8, "#6E7276", opacity=".6")
+    s += poly([(x0, y0), (x0 + steps * run, y0 - steps * rise), (1440, y0 - steps * rise), (1440, y0)], "#000", opacity="0")
+    # the steel handrail following the nosings
+    s += path("M%g %g L%g %g" % (x0 - 40, y0 - 260, x0 + steps * run, y0 - steps * rise - 260), stroke="#4A4E54", stroke_width=16, stroke_linecap="round")
+    for i in range(0, steps, 2):
+        x, y = x0 + i * run + 40, y0 - i * rise - 140
+        s += path("M%g %g L%g %g" % (x, y - 120 + 14, x, y), stroke="#4A4E54", stroke_width=8)
+    # a paper coffee cup left on a step
+    cx, cy = x0 + 3 * run + 50, y0 - 3 * rise - rise
+    s += path("M%g %g L%g %g L%g %g L%g %gZ" % (cx - 26, cy - 90, cx + 26, cy - 90, cx + 18, cy, cx - 18, cy), fill="#F2EEE6")
+    s += rect(cx - 30, cy - 100, 60, 14, "#5A3A2A", 4)
+    s += rect(cx - 22, cy - 60, 44, 22, CORAL, 0, opacity=".8")
     sc.calm_lower("#4A4E52", .2)
     sc.vignette(a=.35)
     return sc
@@ -1041,22 +1082,35 @@ def BG33_loading_dock_noon():
     sc = Scene(33)
     s = sc.s
     sc.sky([(0, "#A8D0F0"), (1, "#E4F0F4")], 0, 1400)
-    s += rect(0, 200, 900, 1500, "#B8A894")
-    for y in range(200, 1700, 60):
-        s += path("M0 %d L900 %d" % (y, y), stroke="#A8988A", stroke_width=3)
-    s += rect(160, 700, 600, 1000, "#8A929A")
-    for y in range(700, 1700, 50):
-        s += path("M160 %d L760 %d" % (y, y), stroke="#7A828A", stroke_width=5)
-    sc.sea(1300, 1700, "#7EB0CC", "#5E90AE", a=.5)
-    sc.crane(1000, 1300, .7, "#C0504A")
-    s += rect(0, 1700, 1440, 260, s.lin([(0, "#CFC8BC"), (1, "#A8A296")]))
-    s += rect(0, 1700, 1440, 24, "#E6E0D4")
-    for (x, y, w, h) in ((900, 1500, 240, 200), (1150, 1560, 200, 140), (980, 1380, 180, 120)):
+    sc.sea(1260, 1720, "#7EB0CC", "#5E90AE", a=.5)
+    sc.crane(1080, 1280, .7, "#C0504A")
+    sc.town(1280, "#A8B6C0", 30, 120, 40, 80, x0=980, x1=1440)
+    # the Orvelle's back wall of stone with a roller door
+    s += rect(0, 0, 940, 1720, s.lin([(0, "#C2B29C"), (1, "#A89882")], 0, 0, 1, 0))
+    for y in range(0, 1720, 70):
+        off = (y // 70) % 2 * 80
+        for x in range(-80 + off, 940, 160):
+            s += rect(x, y, 154, 64, "#B4A48E", 3, opacity=".6")
+    s += rect(940, 0, 30, 1720, "#8A7A66")
+    s += rect(150, 720, 640, 1000, "#6E7880")
+    for y in range(740, 1720, 48):
+        s += rect(150, y, 640, 8, "#5E6870")
+    s += rect(130, 700, 680, 30, "#4E565E")
+    s += rect(170, 1640, 600, 20, "#F2C230")
+    sc.pendant(470, 560, .7, "#3A3C44", on=False, cord_top=500)
+    # the raised dock, pallets and crates
+    s += rect(0, 1720, 1440, 240, s.lin([(0, "#D6D0C4"), (1, "#B4AEA2")]))
+    s += rect(0, 1720, 1440, 22, "#ECE6DA")
+    for x in range(0, 1440, 120):
+        s += poly([(x, 1930), (x + 60, 1930), (x + 30, 1960), (x - 30, 1960)], "#F2C230")
+    for (x, y, w, h) in ((960, 1520, 240, 200), (1200, 1580, 200, 140), (1010, 1380, 170, 140)):
         s += rect(x, y, w, h, "#B8865A", 4, stroke="#8A5E3E", stroke_width=6)
         s += path("M%g %g L%g %g M%g %g L%g %g" % (x, y, x + w, y + h, x + w, y, x, y + h), stroke="#8A5E3E", stroke_width=5)
     for i in range(4):
-        s += rect(200, 1640 - i * 30, 300, 24, "#C9A070", 2)
+        s += rect(300, 1690 - i * 32, 320, 26, "#C9A070", 2)
+        s += rect(300, 1690 - i * 32 + 26, 320, 6, "#8A6A48")
     s += rect(0, 1960, 1440, 1160, s.lin([(0, "#9A968E"), (1, "#7E7A72")]))
+    s += ellipse(720, 1990, 720, 40, "#3A362E", opacity=".25")
     sc.beam([(1440, 0), (1440, 400), (400, 2400), (0, 2200)], "#FFF6DC", .22)
     sc.calm_lower()
     sc.vignette(a=.15)
