@@ -144,13 +144,13 @@ def currency_supply_stamp():
         edge.append(circle(x1, t, r, "#000"))
     mask = s.uid("m")
     s.defs.append('<mask id="%s"><rect x="0" y="0" width="256" height="256" fill="#fff"/>%s</mask>' % (mask, "".join(e.replace('fill="#000"', 'fill="#000000"') for e in edge)))
-    s.body[-1] = rect(x0, y0, x1 - x0, y1 - y0, "#FFFDF6", 4, stroke="#C9BBA8", stroke_width=3, mask="url(#%s)" % mask)
+    s.body[-1] = rect(x0, y0, x1 - x0, y1 - y0, s.lin([(0, "#FBF0DC"), (1, "#EBD9BC")], 0, 0, 1, 1), 4, stroke="#B89C74", stroke_width=4, mask="url(#%s)" % mask)
     s += rect(54, 50, 148, 158, s.lin([(0, "#C9A1E6"), (1, "#8E5CBE")], 0, 0, 1, 1), 6, stroke="#6A3F96", stroke_width=5)
     s += path("M54 168 C90 150 120 178 150 160 C170 148 190 152 202 160 L202 208 L54 208Z", fill="#7A4BAE", opacity=".7")
     s += path("M128 70 C110 70 96 84 96 100 C96 124 128 150 128 150 C128 150 160 124 160 100 C160 84 146 70 128 70Z", fill="#FFF6E8", stroke="#6A3F96", stroke_width=4)
     s += circle(128, 100, 13, CORAL)
-    s += circle(186, 70, 30, "none", stroke=CORAL, stroke_width=5, opacity=".85")
-    s += path("M160 92 C176 86 196 96 214 88 M160 104 C176 98 196 108 214 100", stroke=CORAL, stroke_width=4, opacity=".85")
+    s += circle(190, 74, 28, "none", stroke="#5A3A7A", stroke_width=4, opacity=".55")
+    s += path("M150 98 C166 92 186 102 204 94 M150 110 C166 104 186 114 204 106", stroke="#5A3A7A", stroke_width=3.5, opacity=".55", fill="none")
     return scaled(512, None, s)
 
 
