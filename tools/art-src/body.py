@@ -112,6 +112,9 @@ class Figure:
         armpit = (500 + side * (sw - 46 * width), y + 390)
         outer = [cap, deltoid, (elbow[0] + side * w1, elbow[1]), (wrist[0] + side * w2, wrist[1])]
         inner = [(wrist[0] - side * w2, wrist[1]), (elbow[0] - side * w1 * .9, elbow[1]), armpit]
+        if not hasattr(self, "wrists"):
+            self.wrists = {}
+        self.wrists[side] = wrist
         if hand:
             self.hand(wrist, side)
         self.add(path(cr_path(outer + inner, closed=True, tension=.75), fill=fill))

@@ -77,6 +77,10 @@ def chloe():
         s += path("M%g %g C%g %g %g %g %g %g" % (500 - 11 * k, y - 6, 500 - 5 * k, y - 14, 500 + 5 * k, y - 14, 500 + 11 * k, y - 6), stroke=tort, stroke_width=6)
         for sd in (-1, 1):
             s += path("M%g %g L%g %g" % (500 + sd * 78 * k, y - 10, 500 + sd * 100 * k, y - 16), stroke=tort, stroke_width=6)
+        # the pencil pushed into her hair and forgotten there
+        s += g([rect(-7, -80, 14, 150, "#F2B43A", 3), rect(-7, -80, 14, 16, CORAL, 3), rect(-7, -64, 14, 6, "#B9C0C8"),
+                poly([(-7, 70), (7, 70), (0, 92)], "#E9CFA6"), poly([(-2.5, 84), (2.5, 84), (0, 92)], "#3A3440")],
+               transform="translate(%g %g) rotate(-32)" % (500 + 86 * k, y - 150))
     return p, b, back, outfit, front, extra
 
 
@@ -117,6 +121,10 @@ def vivian():
         s, y, k = f.s, f.hy, f.b.head
         for sd in (-1, 1):
             s += circle(500 + sd * 100 * k, y + 52 * k, 9, s.rad([(0, "#FFFFFF"), (.7, "#EDE6DC"), (1, "#B9AFA4")], cx=.35, cy=.35))
+        # a slim steel watch on her left wrist, just below the cuff
+        wx, wy = f.wrists[1]
+        s += rect(wx - 30, wy + 4, 60, 12, "#9AA3B2", 5)
+        s += rect(wx - 13, wy - 2, 26, 24, s.lin([(0, "#E6EAF0"), (1, "#8A93A2")], 0, 0, 1, 1), 6, stroke="#6A7282", stroke_width=2)
     return p, b, back, outfit, front, extra
 
 
@@ -244,6 +252,12 @@ def maya():
             s += circle(500 + sd * 100 * k, y + 50 * k, 5, "#E7C06A")
         s += path(cr_path([(500 - 40, f.hy + 200), (500, f.hy + 300), (500 + 40, f.hy + 200)]), stroke="#D9B35E", stroke_width=2.5)
         s += circle(500, f.hy + 302, 7, "#E7C06A")
+        # a small brass key on a red cord around her wrist
+        wx, wy = f.wrists[1]
+        s += path("M%g %g C%g %g %g %g %g %g" % (wx - 28, wy + 6, wx - 10, wy + 18, wx + 10, wy + 18, wx + 30, wy + 4), stroke="#C8322E", stroke_width=5, fill="none", stroke_linecap="round")
+        s += path("M%g %g L%g %g" % (wx + 8, wy + 16, wx + 14, wy + 40), stroke="#C8322E", stroke_width=4, stroke_linecap="round")
+        s += g([circle(0, 0, 9, "none", stroke="#D9A63A", stroke_width=5), rect(-2.5, 8, 5, 28, "#D9A63A"), rect(0, 26, 9, 5, "#D9A63A"), rect(0, 18, 7, 4, "#D9A63A")],
+               transform="translate(%g %g) rotate(-12)" % (wx + 16, wy + 48))
     return p, b, back, outfit, front, extra
 
 
