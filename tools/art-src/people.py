@@ -378,11 +378,11 @@ def ethan():
         s = f.s
         shirt = s.lin([(0, "#BBD6F0"), (1, "#86ACD6")], 0, 0, 1, 1)
         f.torso(shirt)
-        shape(f, [(-46, 192), (0, 188), (46, 192), (24, 320), (0, 336), (-24, 320)], f.skin())
+        shape(f, [(-46, 192), (0, 188), (46, 192), (22, 280), (0, 296), (-22, 280)], f.skin())
         for sd in (-1, 1):
             shape(f, [(sd * 44, 186), (sd * 62, 200), (sd * 100, 250), (sd * 64, 272), (sd * 26, 310), (sd * 30, 250)], "#CFE2F5", tension=.5)
             strands(f, [[(sd * 44, 190), (sd * 30, 250), (sd * 26, 306)]], "#6E90BA", 3, .8)
-        s += path("M%g %g L%g %g" % (500 + 6, f.hy + 336, 500 + 6, 1420), stroke="#7EA2CC", stroke_width=4)
+        s += path("M%g %g L%g %g" % (500 + 6, f.hy + 296, 500 + 6, 1420), stroke="#7EA2CC", stroke_width=4)
         for yy in (380, 470, 560, 650):
             s += circle(500 + 16, f.hy + yy, 5, "#E6EEF6")
         s += rect(500 - 110, f.hy + 330, 56, 50, "none", 6, stroke="#7EA2CC", stroke_width=3)
