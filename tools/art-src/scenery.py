@@ -147,7 +147,10 @@ def coastal_road(sc, mood="night"):
     s = sc.s
     if mood == "night":
         sc.sky([(0, "#0C1226"), (.35, "#1A2444"), (.52, "#2A3456")])
-        sc.stars(1200, 40)
+        # low storm cloud, lit faintly from below by the town beyond the headland
+        sc.glow(420, 1380, 700, "#6A7AA8", .25, ry=260)
+        for (cx, cy, rx, ry, c) in ((300, 300, 700, 260, "#1A223C"), (1100, 520, 760, 280, "#202A48"), (500, 820, 900, 300, "#243052"), (1200, 1100, 700, 220, "#2A365A")):
+            s += ellipse(cx, cy, rx, ry, c, opacity=".8", filter=s.blur(40))
         sea_t, sea_b = "#101A33", "#0A1024"
     else:
         sc.sky([(0, "#2A3A78"), (.25, "#8A6AA0"), (.42, "#F09A8A"), (.5, "#FFD29A")])
@@ -175,6 +178,10 @@ def BG15_coastal_road():
     sc = Scene(15)
     coastal_road(sc, "night")
     s = sc.s
+    # headlight glare smeared across the wet tarmac, and the dent where the rail was struck
+    for (x, w, a) in ((1180, 60, .22), (1020, 36, .16), (1320, 44, .2), (880, 24, .12)):
+        s += rect(x - w / 2, 2520, w, 560, s.lin([(0, "#FFF2C8", a), (1, "#FFF2C8", 0)]), w / 2)
+    s += path("M1040 2366 L1080 2420 L1130 2400", stroke="#5A606A", stroke_width=10, fill="none", stroke_linecap="round")
     sc.beam([(1440, 2300), (1440, 2900), (200, 2700), (300, 2450)], "#FFF2C8", .35)
     sc.glow(1400, 2600, 500, "#FFF2C8", .45)
     s += rect(0, 2500, 1440, 620, s.lin([(0, "#FFFFFF", 0), (1, "#9AB0D0", .12)]))
