@@ -275,7 +275,7 @@ def lily():
 
     def outfit(f):
         s = f.s
-        sweater = s.lin([(0, "#D8C6F0"), (1, "#A98ED6")], 0, 0, 1, 1)
+        sweater = s.lin([(0, "#CDB6EE"), (1, "#9A7CCF")], 0, 0, 1, 1)
         wide = 176
         f.torso(sweater, sw=wide, top=6, waist=150, hip=146)
         # a loose crew neck and soft knit ribs at the bottom
