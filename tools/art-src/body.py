@@ -98,6 +98,10 @@ class Figure:
         if self.p.get("pose") == "clasp":
             elbow = (500 + side * (sw + 10 + bend), y + 470)
             wrist = (500 + side * 22, (y + 600 if hand_y is None else hand_y) + (12 if side > 0 else 0))
+        elif self.p.get("pose") == "cross":
+            # arms folded: the forearm runs across the waist to the other elbow
+            elbow = (500 + side * (sw + 4), y + 470)
+            wrist = (500 - side * (sw - 40), y + 430 + (18 if side > 0 else 0))
         elif self.p.get("hip") == side:
             # a hand on the hip, elbow out
             elbow = (500 + side * (sw + 90), y + 440)
@@ -106,6 +110,8 @@ class Figure:
             elbow = (500 + side * (sw + 14 + bend), y + 480)
             wrist = (500 + side * (sw - 4 + bend * 2), y + 690 if hand_y is None else hand_y)
         w1, w2 = 36 * width, 30 * width
+        if self.p.get("pose") == "cross":
+            return self.folded_arm(side, fill, sw, elbow, wrist, w1, w2, cuff, hand, width)
         # the sleeve starts on the shoulder line itself, so it never rises above the shoulder
         cap = (500 + side * (sw - 44), y + 222)
         deltoid = (500 + side * (sw + 4 * width), y + 272)
@@ -122,6 +128,32 @@ class Figure:
         self.s += path(cr_path([(armpit[0] + side * 6, armpit[1] - 40), (elbow[0] - side * w1 * .6, elbow[1] - 60)]), stroke="#000", stroke_width=14, opacity=".07", stroke_linecap="round", filter=self.soft(6))
         if cuff:
             self.s += path("M%g %g L%g %g" % (wrist[0] - side * w2, wrist[1] - 8, wrist[0] + side * w2, wrist[1] - 8), stroke=cuff, stroke_width=18, stroke_linecap="round")
+        return wrist
+
+    def folded_arm(self, side, fill, sw, elbow, wrist, w1, w2, cuff, hand, width):
+        y = self.hy
+        cap = (500 + side * (sw - 44), y + 222)
+        deltoid = (500 + side * (sw + 4 * width), y + 272)
+        armpit = (500 + side * (sw - 46 * width), y + 390)
+        upper = [cap, deltoid, (elbow[0] + side * w1, elbow[1] - 10), (elbow[0] + side * w1 * .6, elbow[1] + w1 * .9), (elbow[0] - side * w1, elbow[1] + 10), armpit]
+        self.add(path(cr_path(upper, closed=True, tension=.75), fill=fill))
+        ex, ey = elbow
+        wx, wy = wrist
+        fore = [(ex + side * w1 * .5, ey - w1 * .9), (wx, wy - w2), (wx - side * 10, wy + w2 * .2), (wx, wy + w2), (ex + side * w1 * .5, ey + w1 * 1.0), (ex + side * w1 * 1.0, ey)]
+        if hand:
+            # the hand rests on the other arm's sleeve, fingers towards the elbow
+            sk = self.skin()
+            self.add(ellipse(wx - side * 26, wy - 2, 34, 26, sk))
+            self.s += path("M%g %g L%g %g M%g %g L%g %g" % (wx - side * 40, wy - 8, wx - side * 58, wy - 10, wx - side * 40, wy + 6, wx - side * 58, wy + 6), stroke=dark(sk, .25), stroke_width=2.5, stroke_linecap="round", opacity=".6")
+        # the folded forearm casts a soft shadow on the body below it
+        self.s += path(cr_path(fore, closed=True, tension=.7), fill="#140E18", opacity=".35", transform="translate(0 18)", filter=self.soft(10))
+        self.add(path(cr_path(fore, closed=True, tension=.7), fill=fill))
+        self.s += path(cr_path(fore, closed=True, tension=.7), fill=self.s.lin([(0, "#FFFFFF", .14), (1, "#000000", .1)], 0, 0, 0, 1))
+        if cuff:
+            self.s += path("M%g %g L%g %g" % (wx + side * 8, wy - w2 + 4, wx + side * 8, wy + w2 - 4), stroke=cuff, stroke_width=16, stroke_linecap="round")
+        if not hasattr(self, "wrists"):
+            self.wrists = {}
+        self.wrists[side] = wrist
         return wrist
 
     def hand(self, wrist, side):

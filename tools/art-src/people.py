@@ -89,7 +89,7 @@ def chloe():
 
 
 def vivian():
-    p = dict(contour=True, face_w=98, jaw=.84, chin=.4, eye_w=29, eye_h=13.5, mouth_w=27, lid="#8A5A6A", name="vivian", skin="#EECDB8", hair="#18171E", eyes="#4E3426", lips="#A8384C", smile=2, liner=True, arch=14, accent="#7B2036", blush="#E39A95")
+    p = dict(pose="cross", contour=True, face_w=98, jaw=.84, chin=.4, eye_w=29, eye_h=13.5, mouth_w=27, lid="#8A5A6A", name="vivian", skin="#EECDB8", hair="#18171E", eyes="#4E3426", lips="#A8384C", smile=2, liner=True, arch=14, accent="#7B2036", blush="#E39A95")
     b = Build(dy=-24, shoulder=160, waist=110, hip=130, neck=31, head=.96)
 
     def back(f):
@@ -127,8 +127,8 @@ def vivian():
             s += circle(500 + sd * 100 * k, y + 52 * k, 9, s.rad([(0, "#FFFFFF"), (.7, "#EDE6DC"), (1, "#B9AFA4")], cx=.35, cy=.35))
         # a slim steel watch on her left wrist, just below the cuff
         wx, wy = f.wrists[1]
-        s += rect(wx - 30, wy + 4, 60, 12, "#9AA3B2", 5)
-        s += rect(wx - 13, wy - 2, 26, 24, s.lin([(0, "#E6EAF0"), (1, "#8A93A2")], 0, 0, 1, 1), 6, stroke="#6A7282", stroke_width=2)
+        s += rect(wx + 22, wy - 26, 12, 52, "#9AA3B2", 5)
+        s += rect(wx + 16, wy - 13, 24, 26, s.lin([(0, "#E6EAF0"), (1, "#8A93A2")], 0, 0, 1, 1), 6, stroke="#6A7282", stroke_width=2)
     return p, b, back, outfit, front, extra
 
 
