@@ -102,6 +102,10 @@ class Figure:
             # arms folded: the forearm runs across the waist to the other elbow
             elbow = (500 + side * (sw + 4), y + 470)
             wrist = (500 - side * (sw - 40), y + 430 + (18 if side > 0 else 0))
+        elif self.p.get("pose") == "pockets":
+            # hands pushed into the coat's pockets
+            elbow = (500 + side * (sw + 12), y + 470)
+            wrist = (500 + side * (sw - 50), y + 660)
         elif self.p.get("hip") == side:
             # a hand on the hip, elbow out
             elbow = (500 + side * (sw + 90), y + 440)

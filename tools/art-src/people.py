@@ -28,7 +28,7 @@ def sheen(f, pts, op=.35):
 
 # ---------------------------------------------------------------- people
 def chloe():
-    p = dict(face_w=102, jaw=.8, chin=.44, lid="#C9A08A", name="chloe", skin="#F5D5C0", hair="#A4452A", eyes="#4F8E4C", lips="#D27676", freckles=True, smile=8, accent="#9CB38F")
+    p = dict(pose="clasp", face_w=102, jaw=.8, chin=.44, lid="#C9A08A", name="chloe", skin="#F5D5C0", hair="#A4452A", eyes="#4F8E4C", lips="#D27676", freckles=True, smile=8, accent="#9CB38F")
     b = Build(dy=0, shoulder=150, waist=106, hip=128)
 
     def back(f):
@@ -56,7 +56,7 @@ def chloe():
                 s += circle(500 + sd * (74 + yy * .02), f.hy + yy, 7, "#EEE6D2", stroke="#7C956F", stroke_width=2)
         s += rect(0, f.hy + 1030, 1000, 30, "#000", 0, opacity="0")
         for sd in (-1, 1):
-            f.arm(sd, cardigan, cuff="#7C956F", width=1.05)
+            f.arm(sd, cardigan, cuff="#7C956F", width=1.05, hand=False)
 
     def front(f):
         shape(f, [(-112, -10), (-124, -104), (-80, -172), (0, -194), (84, -178), (126, -108), (118, -10), (106, -72), (84, -116), (42, -140), (26, -130),
@@ -81,6 +81,16 @@ def chloe():
         s += path("M%g %g C%g %g %g %g %g %g" % (500 - 11 * k, y - 6, 500 - 5 * k, y - 14, 500 + 5 * k, y - 14, 500 + 11 * k, y - 6), stroke=tort, stroke_width=6)
         for sd in (-1, 1):
             s += path("M%g %g L%g %g" % (500 + sd * 78 * k, y - 10, 500 + sd * 100 * k, y - 16), stroke=tort, stroke_width=6)
+        # an archive ledger held against her, her hands over its edges
+        by = y + 520
+        s += ellipse(500, by + 150, 120, 20, "#2A1E2E", opacity=".18", filter=f.soft(8))
+        s += rect(500 - 110, by, 220, 160, s.lin([(0, "#6E8A5A"), (1, "#4E6A40")], 0, 0, 1, 1), 8)
+        s += rect(500 - 110, by, 26, 160, "#3E5632", 6)
+        s += rect(500 - 70, by + 40, 130, 44, "#F4EEDC", 4)
+        s += path("M%g %g L%g %g M%g %g L%g %g" % (500 - 56, by + 56, 500 + 44, by + 56, 500 - 56, by + 70, 500 + 20, by + 70), stroke="#8A7A5A", stroke_width=3)
+        s += rect(500 + 104, by + 6, 8, 148, "#F4EEDC", 2)
+        for sd in (-1, 1):
+            f.hand((500 + sd * 96, by + 40), sd)
         # the pencil pushed into her hair and forgotten there
         s += g([rect(-7, -80, 14, 150, "#F2B43A", 3), rect(-7, -80, 14, 16, CORAL, 3), rect(-7, -64, 14, 6, "#B9C0C8"),
                 poly([(-7, 70), (7, 70), (0, 92)], "#E9CFA6"), poly([(-2.5, 84), (2.5, 84), (0, 92)], "#3A3440")],
@@ -313,7 +323,7 @@ def lily():
 
 
 def zoe():
-    p = dict(face_w=106, jaw=.76, chin=.36, eye_w=28, eye_h=15.5, mouth_w=29, name="zoe", skin="#F6D6C0", hair="#D4A255", eyes="#5A7FA3", lips="#D77F78", freckles=True, smile=7, arch=9, accent="#C49A62", brow="#A8783A")
+    p = dict(pose="pockets", face_w=106, jaw=.76, chin=.36, eye_w=28, eye_h=15.5, mouth_w=29, name="zoe", skin="#F6D6C0", hair="#D4A255", eyes="#5A7FA3", lips="#D77F78", freckles=True, smile=7, arch=9, accent="#C49A62", brow="#A8783A")
     b = Build(dy=-4, shoulder=152, waist=110, hip=132)
 
     def back(f):
@@ -347,7 +357,11 @@ def zoe():
         for (x, y) in ((-40, 520), (-40, 590), (40, 520)):
             s += circle(500 + x, f.hy + y, 8, "#6E5028")
         for sd in (-1, 1):
-            f.arm(sd, camel, sw=160, cuff="#9A723F", width=1.08)
+            w = f.arm(sd, camel, sw=160, cuff=None, width=1.08, hand=False)
+            # the pocket the hand has gone into: a slanted welt with a flap
+            y0 = f.hy + 700
+            s += path("M%g %g L%g %g" % (500 + sd * 60, y0 - 40, 500 + sd * 104, y0 + 30), stroke="#9A723F", stroke_width=16, stroke_linecap="round", opacity=".8")
+            s += path("M%g %g L%g %g" % (500 + sd * 56, y0 - 34, 500 + sd * 100, y0 + 36), stroke="#6E5028", stroke_width=4, stroke_linecap="round")
 
     def front(f):
         shape(f, [(-110, -10), (-120, -108), (-72, -172), (10, -190), (88, -172), (124, -104), (118, 0), (106, -70), (60, -118), (-20, -128), (-64, -104), (-96, -56)], hair_fill(f, p["hair"]))
