@@ -32,6 +32,24 @@ public static class ArtCatalog
         }
     }
 
+    /// <summary>The scenery the story books name: episode pictures, crossroad, shared-scene and ending backdrops, skipping blanks.</summary>
+    public static IEnumerable<string> IdsFrom(RouteBook book)
+    {
+        foreach (var route in book.routes ?? [])
+            foreach (var episode in route?.episodes ?? [])
+                if (!string.IsNullOrWhiteSpace(episode?.image)) yield return episode.image;
+        foreach (var crossroad in book.crossroads ?? [])
+            if (!string.IsNullOrWhiteSpace(crossroad?.background)) yield return crossroad.background;
+        foreach (var scene in book.sharedPlot ?? [])
+            if (!string.IsNullOrWhiteSpace(scene?.background)) yield return scene.background;
+        foreach (var ending in book.endings ?? [])
+            if (!string.IsNullOrWhiteSpace(ending?.image)) yield return ending.image;
+    }
+
+    /// <summary>Every sprite id the code, the content and the story books can ask for, each once, in a stable order.</summary>
+    public static IReadOnlyList<string> AllIds(Content content, RouteBook book) =>
+        FixedIds.Concat(IdsFrom(content)).Concat(IdsFrom(book)).Distinct(StringComparer.Ordinal).ToList();
+
     private static List<string> BuildFixedIds()
     {
         var ids = new List<string>();
