@@ -80,12 +80,22 @@ public sealed class TextLayout
     {
         var brokeWord = Break(text, font, size, rect.Width, wrap);
         if (brokeWord) return false;
-        var advance = font.LineHeight(size) * lineSpacing;
-        if (_breaks.Count * advance > rect.Height + 0.01f) return false;
+        if (LinesThatFit(font.LineHeight(size), font.LineHeight(size) * lineSpacing, rect.Height) < _breaks.Count) return false;
         if (!wrap)
             foreach (var (s, e) in _breaks)
                 if (Measure(text, s, e, font, size) > rect.Width + 0.01f) return false;
         return true;
+    }
+
+    /// <summary>
+    /// How many lines fit a height: the spacing opens the gaps between lines, so the last line needs only
+    /// its own height. A one-line label whose box is as tall as the line therefore always shows it.
+    /// </summary>
+    public static int LinesThatFit(float lineHeight, float advance, float height)
+    {
+        if (height + 0.01f < lineHeight) return 0;
+        if (advance <= 0) return int.MaxValue;
+        return 1 + (int)MathF.Floor((height + 0.01f - lineHeight) / advance);
     }
 
     private void Place(string text, Font font, float size, Rect rect, TextAlignment alignment, float lineSpacing, bool wrap, bool cutOff)
@@ -98,7 +108,7 @@ public sealed class TextLayout
         foreach (var (s, e) in _breaks) PreferredWidth = MathF.Max(PreferredWidth, Measure(text, s, e, font, size));
 
         var shown = _breaks.Count;
-        if (cutOff && LineAdvance > 0) shown = Math.Min(shown, (int)MathF.Floor((rect.Height + 0.01f) / LineAdvance));
+        if (cutOff && LineAdvance > 0) shown = Math.Min(shown, LinesThatFit(lineHeight, LineAdvance, rect.Height));
         var block = shown * LineAdvance;
         var row = (int)alignment / 3;
         var column = (int)alignment % 3;

@@ -41,6 +41,24 @@ public sealed class WidgetTests
         Assert.False(label.TapTarget);
     }
 
+    [Theory]
+    [InlineData(23)]
+    [InlineData(34)]
+    [InlineData(42)]
+    [InlineData(48)]
+    [InlineData(54)]
+    [InlineData(72)]
+    public void AOneLineLabelOfTheBuilderHeightShowsItsLineInEveryFont(int size)
+    {
+        foreach (var face in new[] { _game.font, _game.displayFont, _game.actionFont })
+        {
+            var label = _game.Text(_page, "Read story", 0, 0, 900, 0, size);
+            label.Font = face;
+            Assert.Single(label.Layout.Lines);
+            Assert.False(label.Layout.Truncated);
+        }
+    }
+
     [Fact]
     public void TextSubstitutesNamesAndNamesItsNodeByTheFirst35Units()
     {
