@@ -4,23 +4,20 @@ namespace Velisande.Game;
 // the game never dead-ends; each is replaced by the real screen when it lands.
 public sealed partial class NativeGame
 {
-    /// <summary>The home stage (the "title" and "company" pages); for now the plain company page.</summary>
-    private void HomeStage(bool title) => CompanyPage(title);
-
     /// <summary>The play page with its board and tray; for now the company page.</summary>
-    private void DrawPlay() => CompanyPage(false);
+    private void DrawPlay() => HomeStage(false);
+
+    /// <summary>The settings dialog; for now the company page.</summary>
+    public void Settings() => Show("company");
+
+    /// <summary>The rules of the game; for now the company page.</summary>
+    public void Help() => Show("company");
+
+    /// <summary>The tool cabinet; for now the company page.</summary>
+    public void Shop() => Show("company");
 
     /// <summary>The pause panel of the play page; for now back to the company page.</summary>
     public void Pause() => Show("company");
-
-    /// <summary>The failed-branch screen that offers the rewind; for now the company page.</summary>
-    public void FailedBranch() => Show("company");
-
-    /// <summary>The story scene of the last won level; for now the company page.</summary>
-    public void ReadEnsemble() => Show("company");
-
-    /// <summary>The crossroad choice of the last won level; for now the company page.</summary>
-    public void PairChoice() => Show("company");
 
     /// <summary>The answer screen of a person's confession; for now the company page.</summary>
     public void ConfessionAnswer(int lead) => Show("company");
