@@ -7,12 +7,6 @@ public sealed partial class NativeGame
     /// <summary>The home stage (the "title" and "company" pages); for now the plain company page.</summary>
     private void HomeStage(bool title) => CompanyPage(title);
 
-    /// <summary>The play page with its board and tray; for now the company page.</summary>
-    private void DrawPlay() => CompanyPage(false);
-
-    /// <summary>The pause panel of the play page; for now back to the company page.</summary>
-    public void Pause() => Show("company");
-
     /// <summary>The failed-branch screen that offers the rewind; for now the company page.</summary>
     public void FailedBranch() => Show("company");
 
@@ -30,6 +24,22 @@ public sealed partial class NativeGame
 
     /// <summary>The outcome of a completed side journey; for now the company page.</summary>
     public void SideResult() => Show("company");
+
+    /// <summary>The home stage's coin counter, when the stage is on screen.</summary>
+    public Velisande.Engine.Text.Label? coinText;
+
+    /// <summary>The home stage's life counter, when the stage is on screen.</summary>
+    public Velisande.Engine.Text.Label? lifeText;
+
+    /// <summary>One status line for the side journey in progress.</summary>
+    public string SideStatus()
+    {
+        if (state.cleared >= 500) return "Archived · campaign complete";
+        if (state.SideReady(data)) return "READY · Read the outcome and collect affinity";
+        var side = state.selectedSide;
+        var wins = side >= 0 && data.sidequests != null && side < data.sidequests.Count ? data.sidequests[side].wins : 0;
+        return state.SideProgress(data) + " / " + wins + " new campaign win" + (wins >= 2 ? "s" : "") + " · Advance while you play";
+    }
 
     /// <summary>A replay journey started from the story map at a level; for now the company page.</summary>
     public void StartJourney(int level, string? lead, int mode, int choiceLevel) => Show("company");
