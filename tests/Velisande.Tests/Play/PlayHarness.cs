@@ -82,6 +82,38 @@ public sealed class PlayHarness
         return found;
     }
 
+    /// <summary>The next start of the game on the same files.</summary>
+    public NativeGame Restart()
+    {
+        Game = Fixture.Restart();
+        return Game;
+    }
+
+    /// <summary>Plays the pile's own winning order with reduced motion, so the win comes at once.</summary>
+    public void WinByPicking()
+    {
+        var reduced = State.reduced;
+        State.reduced = true;
+        foreach (var id in State.game!.solution.ToList()) Game.Pick(id);
+        State.reduced = reduced;
+    }
+
+    /// <summary>Fills the tray with seven tiles of no triple, through the play page.</summary>
+    public void LoseByPicking()
+    {
+        var reduced = State.reduced;
+        State.reduced = true;
+        var pile = State.game!;
+        while (!pile.Lost)
+        {
+            var free = pile.Available();
+            int Count(int id) => pile.tray.Count(t => pile.At(t).c == pile.At(id).c);
+            var next = free.Where(id => Count(id) == 0).Concat(free.Where(id => Count(id) == 1)).First();
+            Game.Pick(next);
+        }
+        State.reduced = reduced;
+    }
+
     /// <summary>The pile as the record on disk holds it now.</summary>
     public Pile? StoredPile()
     {
