@@ -150,7 +150,8 @@ public sealed class ChoiceTests
         _s.Game.overlay!.GetComponent<StoryMotion>()!.Reveal();
         _s.TapAndSettle("Button: Continue · Level 4");
         Assert.Null(_s.Game.overlay);
-        Assert.Equal("company", _s.Game.page);
+        Assert.Equal("play", _s.Game.page);
+        Assert.Equal(4, _s.State.game!.level);
     }
 
     [Fact]
@@ -180,6 +181,8 @@ public sealed class ChoiceTests
         Assert.Equal(2, _s.State.cleared);
         Assert.Equal(before, _s.State.bond);
         Assert.Contains(_s.State.marks, m => m.failed && m.lead == "vivian");
+        Assert.Equal("play", _s.Game.page);
+        Assert.Equal(3, _s.State.game!.level);
     }
 
     [Fact]

@@ -252,7 +252,7 @@ public sealed class ScenePlayerTests
     {
         _s.Game.ReadEnsemble();
         Assert.Null(_s.Game.overlay);
-        Assert.Equal("company", _s.Game.page);
+        Assert.Equal("play", _s.Game.page);
     }
 
     [Fact]
