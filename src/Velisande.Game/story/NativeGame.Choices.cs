@@ -36,7 +36,11 @@ public sealed partial class NativeGame
         Close();
         overlay = Panel(safe!, 0, 0, 1080, H, Paper);
         screen?.SetActive(false);
+        // The cards stand on plain paper, but the page beneath keeps its own scenery for when the
+        // choice is left without a new page (the back key, or the failed-branch dialog over it).
+        var pageScenery = screenBackdrop;
         SolidBackdrop(Paper);
+        screenBackdrop = pageScenery;
 
         var level = state.cleared;
         var people = Book.ChoiceCastOrder(level, Book.CrossCast(level, state.activeLead));

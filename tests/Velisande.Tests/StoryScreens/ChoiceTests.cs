@@ -242,4 +242,25 @@ public sealed class ChoiceTests
         var low = _s.Host.Audio.Plays.Skip(plays).Where(p => p.Clip.SampleCount == (int)(0.14f * NativeGame.ToneRate)).ToList();
         Assert.Equal(heard, low.Count == 1);
     }
+
+    [Fact]
+    public void TheCompanyPageKeepsItsSceneryUnderTheChoiceAndTheFailedBranch()
+    {
+        var s = new StoryStage(stage => stage.Host.Resources.AddSprite("Art/BG04-archive-stacks", 1080, 2340));
+        s.ChoiceDue(3);
+        s.Game.ShowNow("company");
+        var scenery = s.Game.fullBleed!.Sprite;
+        Assert.Equal("Art/BG04-archive-stacks", scenery!.Path);
+        s.Game.PairChoice();
+        Assert.Null(s.Game.fullBleed.Sprite);
+        s.Game.RouteResponse("vivian");
+        s.Host.PressBack();
+        Assert.Null(s.Game.overlay);
+        Assert.Same(scenery, s.Game.fullBleed.Sprite);
+
+        s.Game.PairChoice();
+        s.Game.CommitRouteResponse("vivian", 2);
+        s.Game.FailedBranch();
+        Assert.Same(scenery, s.Game.fullBleed.Sprite);
+    }
 }
