@@ -224,6 +224,11 @@ public sealed class ScenePlayerTests
     public void ACrossroadSceneEndsWithTheSetupTheOffersAndTheQuestion()
     {
         _s.WonLevel(3);
+        foreach (var key in new[] { "setup", Book.CrossCast(3, "chloe")[0] + "-offer" })
+        {
+            var path = "SceneAudio/" + Book.ChoiceVoice(3, key);
+            _s.Host.Resources.Sounds[path] = new global::Velisande.Engine.Services.SoundAsset(path, null, null);
+        }
         var before = Book.Beats(_s.Game.data, _s.State, 3).Count;
         var cast = Book.CrossCast(3, "chloe");
         _s.Game.ReadEnsemble();
@@ -238,6 +243,8 @@ public sealed class ScenePlayerTests
             if (i < total - 1) _s.TapAndSettle("Button: Continue");
         }
         var tail = lines.Skip(before).ToList();
+        Assert.Equal(new[] { "SceneAudio/" + Book.ChoiceVoice(3, "setup"), "SceneAudio/" + Book.ChoiceVoice(3, cast[0] + "-offer") },
+            _s.Host.Audio.Plays.Where(p => !p.OneShot).Select(p => p.Clip.Name));
         Assert.Equal(CastNames.Text(crossroad.setup), tail[0]);
         Assert.Equal(cast.Select(id => CastNames.Text(Book.Option(3, id).offer)), tail.Skip(1).Take(cast.Count));
         Assert.Equal(CastNames.Text(crossroad.question), tail[^1]);
@@ -273,5 +280,18 @@ public sealed class ScenePlayerTests
         _s.State.muted = true;
         _s.Game.PlaySceneVoice("intro41-1-0");
         Assert.False(voice.IsPlaying);
+    }
+
+    [Fact]
+    public void DuringAJourneyTheSceneCountsAsAReplayAndLeavesForTheMap()
+    {
+        _s.WonLevel(1);
+        _s.State.journeyRun = new JourneyRun();
+        _s.Game.ReadEnsemble();
+        Assert.Contains(StoryStage.Texts(_s.Game.overlay!), t => t.StartsWith("REPLAY LEVEL 1 · SCENE 1 / ", StringComparison.Ordinal));
+        _s.Host.Tap("Button: Save replay & view map");
+        _s.Settle(1);
+        Assert.Equal("story", _s.Game.page);
+        Assert.True(_s.State.StoryReady);
     }
 }
