@@ -1,3 +1,4 @@
+using System.Numerics;
 using Velisande.Engine;
 using Velisande.Engine.Graphics;
 using Velisande.Engine.Text;
@@ -100,8 +101,8 @@ public sealed partial class NativeGame
         var size = DialogueSize;
         var h = MeasureLine(b.line, size) + 15;
         var p = MathF.Min(H - 680, MathF.Max(650, h + 330));
-        scrim.Node.AnchoredPosition = new System.Numerics.Vector2(0, -(H - p - 390));
-        scrim.Node.Size = new System.Numerics.Vector2(1080, p + 390);
+        scrim.Node.AnchoredPosition = new Vector2(0, -(H - p - 390));
+        scrim.Node.Size = new Vector2(1080, p + 390);
         scrim.fadeEnd = 530 / (p + 390);
         scrim.SetDirty();
 

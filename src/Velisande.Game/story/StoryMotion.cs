@@ -106,8 +106,8 @@ public sealed class StoryMotion : Behaviour
         if (words is { IsDestroyed: false } && words.Text.Length < full.Length)
         {
             var n = (int)MathF.Floor(MathF.Max(0, textClock - TypingPause) * TypingRate);
-            n = Math.Max(n, words.Text.Length);
-            words.Text = full[..Math.Min(n, full.Length)];
+            n = Math.Min(Math.Max(n, words.Text.Length), full.Length);
+            if (n != words.Text.Length) words.Text = full[..n];
         }
     }
 
