@@ -71,15 +71,12 @@ public sealed class AffinityFlight : Behaviour
 
     private static float Clamp01(float v) => Math.Clamp(v, 0, 1);
 
-    /// <summary>Places a node so that its centre sits at its starting centre plus an offset, scaled and turned about that centre.</summary>
-    public static void PlaceAbout(Node node, Vector2 start, Vector2 offset, float scale, float degrees)
+    /// <summary>Moves a node from where it started and scales and turns it about its pivot, its top-left corner.</summary>
+    public static void Place(Node node, Vector2 start, Vector2 offset, float scale, float degrees)
     {
-        var size = node.Size;
-        var half = new Vector2(size.X / 2, -size.Y / 2);
-        var turned = Vector2.Transform(half * scale, Matrix3x2.CreateRotation(degrees * MathF.PI / 180));
+        node.AnchoredPosition = start + offset;
         node.Scale = new Vector2(scale, scale);
         node.Rotation = degrees;
-        node.AnchoredPosition = start + half + offset - turned;
     }
 
     protected override void Update()
@@ -100,7 +97,7 @@ public sealed class AffinityFlight : Behaviour
 
         if (reduced)
         {
-            PlaceAbout(hero, heroStart, Vector2.Zero, 1, 0);
+            Place(hero, heroStart, Vector2.Zero, 1, 0);
             return;
         }
 
@@ -110,29 +107,29 @@ public sealed class AffinityFlight : Behaviour
             var heroScale = 0.35f + 0.65f * f + 0.22f * MathF.Sin(MathF.PI * f);
             var e = 1 - Clamp01(a / 1.4f);
             var rise = (1 - e * e * e) * 150 + 28 * MathF.Sin(MathF.PI * Clamp01(a / 0.7f));
-            PlaceAbout(hero, heroStart, new Vector2(0, rise), heroScale, 0);
+            Place(hero, heroStart, new Vector2(0, rise), heroScale, 0);
             var t = Clamp01((a - r) / 0.38f);
             var w = Clamp01((a - r) / 0.9f);
-            PlaceAbout(amount.Node, amountStart, new Vector2(0, (1 - (1 - w) * (1 - w)) * 92), 0.82f + 0.18f * t + 0.21f * MathF.Sin(MathF.PI * t), 0);
+            Place(amount.Node, amountStart, new Vector2(0, (1 - (1 - w) * (1 - w)) * 92), 0.82f + 0.18f * t + 0.21f * MathF.Sin(MathF.PI * t), 0);
             name.Node.AnchoredPosition = nameStart + new Vector2(0, 55 * Clamp01(a - 0.5f));
         }
         else if (delta < 0)
         {
             var shake = a < 0.4f ? (1 - a / 0.4f) * 7 * MathF.Sin(62 * a) : 0;
             var g = Clamp01((a - 0.35f) / 1.6f);
-            PlaceAbout(hero, heroStart, new Vector2(shake, -105 * g * g), 1 - 0.16f * Clamp01(a / 2.7f), 0);
+            Place(hero, heroStart, new Vector2(shake, -105 * g * g), 1 - 0.16f * Clamp01(a / 2.7f), 0);
             var f = Clamp01((a - 0.14f) / 0.48f);
             if (halves.Length == 2)
             {
-                PlaceAbout(halves[0], halfStarts[0], new Vector2(-24 * f, -4 * f), 1, 13 * f);
-                PlaceAbout(halves[1], halfStarts[1], new Vector2(24 * f, -12 * f), 1, -13 * f);
+                Place(halves[0], halfStarts[0], new Vector2(-24 * f, -4 * f), 1, 13 * f);
+                Place(halves[1], halfStarts[1], new Vector2(24 * f, -12 * f), 1, -13 * f);
             }
-            PlaceAbout(amount.Node, amountStart, new Vector2(0, -48 * Clamp01((a - r) / 1.5f)), 1.12f - 0.12f * Clamp01(4 * (a - r)), 0);
+            Place(amount.Node, amountStart, new Vector2(0, -48 * Clamp01((a - r) / 1.5f)), 1.12f - 0.12f * Clamp01(4 * (a - r)), 0);
             name.Node.AnchoredPosition = nameStart - new Vector2(0, 28 * Clamp01((a - 0.5f) / 1.5f));
         }
         else
         {
-            PlaceAbout(hero, heroStart, Vector2.Zero, 0.8f, 0);
+            Place(hero, heroStart, Vector2.Zero, 0.8f, 0);
             amount.FontSize = 48;
         }
 
@@ -144,9 +141,9 @@ public sealed class AffinityFlight : Behaviour
             var moteGroup = moteGroups[i];
             if (moteGroup != null) moteGroup.Alpha = 0.85f * MathF.Sin(MathF.PI * m);
             if (delta > 0)
-                PlaceAbout(mote, starts[i], new Vector2((35 + 9 * i) * o * MathF.Sin(0.7f * MathF.PI * m), (170 + 19 * i) * m), 0.5f + 0.6f * MathF.Sin(MathF.PI * m), 15 * m * o);
+                Place(mote, starts[i], new Vector2((35 + 9 * i) * o * MathF.Sin(0.7f * MathF.PI * m), (170 + 19 * i) * m), 0.5f + 0.6f * MathF.Sin(MathF.PI * m), 15 * m * o);
             else
-                PlaceAbout(mote, starts[i], new Vector2((14 + 14 * i) * o * m, -(100 + 19 * i) * m * m), 1 - 0.45f * m, 110 * m * o);
+                Place(mote, starts[i], new Vector2((14 + 14 * i) * o * m, -(100 + 19 * i) * m * m), 1 - 0.45f * m, 110 * m * o);
         }
     }
 }

@@ -112,6 +112,35 @@ public sealed class AffinityTests
     }
 
     [Fact]
+    public void AGainSettlesRisenAndWhole()
+    {
+        var (_, flight, amount) = Fly(6);
+        _s.Host.Step(1, 2f);
+        Assert.Equal(flight.heroStart + new Vector2(0, 150), flight.hero!.AnchoredPosition);
+        Assert.Equal(1, flight.hero.Scale.X, 4);
+        Assert.Equal(flight.amountStart + new Vector2(0, 92), amount.Node.AnchoredPosition);
+        Assert.Equal(1, amount.Node.Scale.X, 4);
+        Assert.Equal(flight.nameStart + new Vector2(0, 55), flight.name!.Node.AnchoredPosition);
+        Assert.All(flight.motes, m => Assert.Equal(0, m.FadeGroup!.Alpha, 4));
+    }
+
+    [Fact]
+    public void ALossEndsFallenWithItsHalvesApart()
+    {
+        var (_, flight, amount) = Fly(-4);
+        _s.Host.Step(1, 2f);
+        Assert.Equal(flight.heroStart + new Vector2(0, -105), flight.hero!.AnchoredPosition);
+        Assert.Equal(1 - 0.16f * 2 / 2.7f, flight.hero.Scale.X, 4);
+        Assert.Equal(new Vector2(-24, -4), flight.halves[0].AnchoredPosition);
+        Assert.Equal(new Vector2(24, -12), flight.halves[1].AnchoredPosition);
+        Assert.Equal(13, flight.halves[0].Rotation, 3);
+        Assert.Equal(-13, flight.halves[1].Rotation, 3);
+        Assert.Equal(flight.amountStart + new Vector2(0, -48), amount.Node.AnchoredPosition);
+        Assert.Equal(flight.nameStart - new Vector2(0, 28), flight.name!.Node.AnchoredPosition);
+        Assert.Equal("\u22124", amount.Text);
+    }
+
+    [Fact]
     public void NoChangeRestsWithoutMotesInTheSmallSize()
     {
         var (_, flight, amount) = Fly(0);
