@@ -65,6 +65,7 @@ public sealed partial class NativeGame
         tileIcons.Clear();
         trayViews.Clear();
         picksWaiting.Clear();
+        shakingTiles.Clear();
         StopHint();
 
         var back = IconButton(page, "ic_back", 29, 17, 90, () => Show(state.journeyRun != null ? "story" : "company"));

@@ -148,4 +148,19 @@ public sealed class ToolBarTests
         Assert.Null(_h.Host.Find("Hint magnifier sweep"));
         Assert.All(_h.Game.tileViews.Values, v => Assert.Equal(0, v.GetComponent<PolishedPlate>()!.sheen));
     }
+
+    [Fact]
+    public void WithReducedMotionAToolShowsItsResultInTheSameFrame()
+    {
+        _h.State.reduced = true;
+        var pile = _h.Play(PlayHarness.Row("AAABBBCCC"));
+        _h.Game.Pick(1);
+        _h.Game.Pick(4);
+        _h.Game.Tool(0);
+        Assert.False(_h.Game.toolAnimating || _h.Game.busy);
+        Assert.Null(_h.Host.Find("Tool motion 0"));
+        Assert.True(_h.Game.tileViews[4].ActiveSelf);
+        Assert.Equal(new[] { 1 }, _h.Game.trayViews.Keys);
+        Assert.Equal(new[] { 1 }, pile.tray);
+    }
 }
