@@ -12,8 +12,8 @@ namespace Velisande.Benchmarks;
 [MemoryDiagnoser]
 public class PlayFrameBenchmarks
 {
-    /// <summary>Frames one pick with a triple is measured over: a second at 60 frames per second, light included.</summary>
-    public const int PickFrames = 60;
+    /// <summary>Frames one pick with a triple is measured over at 60 frames per second: press, flight, glow, collapse, settle and the light.</summary>
+    public const int PickFrames = 66;
 
     private HeadlessHost _host = null!;
     private NativeGame _game = null!;

@@ -79,7 +79,7 @@ public sealed partial class NativeGame
         Heading(page, "Level " + state.game.level, 182, 21, 716, 94, 74, 4);
         Rule(page, 323, 127, 434);
         var diamond = Surface(page, "panel_card", 532, 120, 16, 16);
-        diamond.Rotation = -45;
+        diamond.Rotation = 45;
         diamond.GetComponent<PolishedPlate>()!.Fill(Color.FromBytes(175, 135, 80));
         storyLabel = Heading(page, CurrentTitle(), 85, 153, 910, 59, 38, 4);
         storyLabel.FontSize = 37;

@@ -163,4 +163,26 @@ public sealed class ToolBarTests
         Assert.Equal(new[] { 1 }, _h.Game.trayViews.Keys);
         Assert.Equal(new[] { 1 }, pile.tray);
     }
+
+    [Fact]
+    public void TheMagnifierVisitsThreeHintedTilesInTurn()
+    {
+        var pile = _h.Play(PlayHarness.Row("AAABBBCCC"));
+        var ids = pile.Hint();
+        Assert.Equal(3, ids.Count);
+        var start = _h.Host.Time.RealTimeSinceStartup;
+        _h.Game.Hint();
+        var lens = _h.Host.Require("Hint magnifier sweep/tool421_hint");
+        var scale = _h.Game.canvas!.ScaleFactor;
+        System.Numerics.Vector2 Target(int id)
+        {
+            var view = _h.Game.tileViews[id];
+            return view.WorldPosition + new System.Numerics.Vector2(0.62f * view.Size.X, -0.47f * view.Size.Y) * scale;
+        }
+        foreach (var (time, k) in new[] { (0.6, 0), (1.05, 1), (1.45, 2) })
+        {
+            _h.Host.StepSeconds(start + time - _h.Host.Time.RealTimeSinceStartup);
+            Assert.True((lens.WorldPosition - Target(ids[k])).Length() < 3 * scale, "at " + time + " s the lens is not over tile " + ids[k]);
+        }
+    }
 }
