@@ -8,6 +8,7 @@ public static class CommandLine
 {
     public const string Usage =
         "usage: velisande [--data-dir DIR] [--page NAME]   play in a window\n" +
+        "       velisande --screenshot FILE [--frames N] [--size WxH] [--input SCRIPT] [--page NAME] [--data-dir DIR]\n" +
         "       velisande --headless [--data-dir DIR] [--frames N] [--page NAME]\n" +
         "       velisande levels FROM TO [--json]     generate levels and check each wins\n" +
         "       velisande content check               report every broken rule or empty text of the content";
@@ -86,8 +87,9 @@ public static class CommandLine
 
     private static int Window(Options o)
     {
-        Console.Error.WriteLine("velisande: this build has no window yet; run with --headless");
-        return 1;
+        if (o.MeasureFrames is int frames) return FrameCost.Run(o, frames);
+        if (o.Fixture) return DesktopApp.Run(WindowOptions.From(o), FixtureTree.Boot);
+        return DesktopApp.Run(WindowOptions.From(o), host => NativeGame.Boot(host, o.Page));
     }
 
 }
