@@ -7,7 +7,8 @@ namespace Velisande.Benchmarks;
 
 /// <summary>
 /// Headless frames of the play page on level 777 (135 tiles): at rest, and over the whole of a pick that
-/// completes a triple (press, flight, glow, collapse, light, settle), measured per frame.
+/// completes a triple (press, flight, glow, collapse, light, settle), measured per frame; and level 1 at
+/// rest with the first-match guide pulsing.
 /// </summary>
 [MemoryDiagnoser]
 public class PlayFrameBenchmarks
@@ -16,6 +17,7 @@ public class PlayFrameBenchmarks
     public const int PickFrames = 66;
 
     private HeadlessHost _host = null!;
+    private HeadlessHost _guideHost = null!;
     private NativeGame _game = null!;
     private int _triple;
 
@@ -51,11 +53,21 @@ public class PlayFrameBenchmarks
         }
         s.reduced = false;
         _host.StepSeconds(1);
+        // Level 1 with the first-match guide: three tile plates pulse every frame.
+        _guideHost = new HeadlessHost(1080, 2340, null, resources);
+        var guided = new NativeGame(_guideHost);
+        guided.state.prologue = true;
+        guided.Continue();
+        _guideHost.StepSeconds(1);
+
         Console.WriteLine("// level 777: " + pile.tiles.Count + " tiles, " + _host.Root.Find("Open tile field")!.ChildCount + " board nodes, triple pick " + _triple);
     }
 
     [Benchmark]
     public void FrameAtRest() => _host.Step();
+
+    [Benchmark]
+    public void FrameAtRestWithTheGuide() => _guideHost.Step();
 
     [IterationSetup(Target = nameof(FramesOfAPickWithATriple))]
     public void PutTheTileBack()
