@@ -92,13 +92,21 @@ public sealed class ToolBarTests
     public void ShuffleChangesEachFaceOnlyAtTheMidpointOfItsFlip()
     {
         var pile = _h.Play(Velisande.Game.Puzzle.New(10, _h.Game.data));
-        var shown = _h.Game.tileIcons.ToDictionary(kv => kv.Key, kv => ((Velisande.Engine.Graphics.Image)kv.Value).Sprite);
+        string Face(int id) => _h.Game.tileIcons[id].Node.Name;
+        var shown = _h.Game.tileIcons.ToDictionary(kv => kv.Key, kv => kv.Value.Node.Name);
+        var faces = pile.tiles.ToDictionary(t => t.id, t => t.c);
         _h.Game.Tool(1);
         Assert.True(_h.Game.toolAnimating);
-        Assert.All(shown, kv => Assert.Same(kv.Value, ((Velisande.Engine.Graphics.Image)_h.Game.tileIcons[kv.Key]).Sprite));
+        Assert.All(shown, kv => Assert.Equal(kv.Value, Face(kv.Key)));
+        // The sweep runs from the top-left: a third of a second in, the first changed tile shows its new face, the last its old one.
+        var changed = pile.tiles.Where(t => !t.removed && t.c != faces[t.id]).OrderBy(t => t.y + 0.45f * t.x - 0.3f * t.z).ToList();
+        Assert.True(changed.Count >= 2);
+        _h.Host.StepSeconds(0.3);
+        Assert.Equal("tile_" + NativeGame.Faces[changed[0].c], Face(changed[0].id));
+        Assert.Equal("tile_" + NativeGame.Faces[faces[changed[^1].id]], Face(changed[^1].id));
         _h.Settle();
         foreach (var tile in pile.tiles.Where(t => !t.removed))
-            Assert.Same(_h.Game.Art("tile_" + NativeGame.Faces[tile.c]), ((Velisande.Engine.Graphics.Image)_h.Game.tileIcons[tile.id]).Sprite);
+            Assert.Equal("tile_" + NativeGame.Faces[tile.c], Face(tile.id));
         Assert.All(_h.Game.tileViews.Values, v => Assert.Equal(System.Numerics.Vector2.One, v.Scale));
     }
 
