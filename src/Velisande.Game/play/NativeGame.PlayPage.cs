@@ -11,6 +11,11 @@ public sealed partial class NativeGame
     /// <summary>Resting edge colour of a tile plate; the hint and the guide recolour it and put this back.</summary>
     public static readonly Color TileEdge = Color.FromBytes(255, 255, 249);
 
+    /// <summary>The sprite id of each face, made once.</summary>
+    private static string[]? faceSprites;
+
+    private static string[] FaceSprites => faceSprites ??= Faces.Select(face => "tile_" + face).ToArray();
+
     private static readonly Color TrayEdge = Color.FromBytes(251, 230, 184);
     private static readonly Color CoveredPlate = new(0.8f, 0.79f, 0.77f, 1);
 
@@ -65,6 +70,7 @@ public sealed partial class NativeGame
         tileIcons.Clear();
         trayViews.Clear();
         picksWaiting.Clear();
+        shakingTiles.Clear();
         StopHint();
 
         var back = IconButton(page, "ic_back", 29, 17, 90, () => Show(state.journeyRun != null ? "story" : "company"));
@@ -78,7 +84,7 @@ public sealed partial class NativeGame
         Heading(page, "Level " + state.game.level, 182, 21, 716, 94, 74, 4);
         Rule(page, 323, 127, 434);
         var diamond = Surface(page, "panel_card", 532, 120, 16, 16);
-        diamond.Rotation = -45;
+        diamond.Rotation = 45;
         diamond.GetComponent<PolishedPlate>()!.Fill(Color.FromBytes(175, 135, 80));
         storyLabel = Heading(page, CurrentTitle(), 85, 153, 910, 59, 38, 4);
         storyLabel.FontSize = 37;
@@ -214,6 +220,14 @@ public sealed partial class NativeGame
         return tileViews.TryGetValue(id, out var view) ? view.Size : new Vector2(128, 112);
     }
 
+    /// <summary>Draws a face on a tile's icon; the icon's node is named after the face's sprite.</summary>
+    private void ShowFace(Graphic icon, int face)
+    {
+        var id = FaceSprites[face];
+        if (icon is Velisande.Engine.Graphics.Image picture) picture.Sprite = Art(id);
+        icon.Node.Name = id;
+    }
+
     /// <summary>Brings every view of the play page in line with the record.</summary>
     public void RefreshPuzzle()
     {
@@ -228,10 +242,10 @@ public sealed partial class NativeGame
             var free = pile.IsFree(id);
             var plate = view.GetComponent<PolishedPlate>();
             if (plate != null) plate.Color = free ? Color.White : CoveredPlate;
-            if (tileIcons.TryGetValue(id, out var icon) && icon is Velisande.Engine.Graphics.Image picture)
+            if (tileIcons.TryGetValue(id, out var icon))
             {
-                picture.Sprite = Art("tile_" + Faces[tile.c]);
-                picture.Color = free ? Color.White : coveredIcon;
+                ShowFace(icon, tile.c);
+                icon.Color = free ? Color.White : coveredIcon;
             }
         }
         var full = pile.tray.Count >= 5;

@@ -374,8 +374,7 @@ public sealed partial class NativeGame
                 if (!flipped[i] && b >= 0.5f)
                 {
                     flipped[i] = true;
-                    if (tileIcons.TryGetValue(tile.id, out var icon) && icon is Velisande.Engine.Graphics.Image picture)
-                        picture.Sprite = Art("tile_" + Faces[tile.c]);
+                    if (tileIcons.TryGetValue(tile.id, out var icon)) ShowFace(icon, tile.c);
                 }
                 plate.sheen = 0.55f * MathF.Sin(MathF.PI * b);
                 plate.SetDirty();

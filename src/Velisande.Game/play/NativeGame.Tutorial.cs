@@ -46,6 +46,13 @@ public sealed partial class NativeGame
             RefreshPuzzle();
         }, false, true);
         tutorialSkip.Node.Name = "Skip matching tutorial";
+        // The narrow button needs nearly its whole width for its two words.
+        foreach (var child in tutorialSkip.Node.Children)
+        {
+            if (child.GetComponent<Label>() == null) continue;
+            child.AnchoredPosition = new System.Numerics.Vector2(4, 0);
+            child.Size = new System.Numerics.Vector2(196, child.Size.Y);
+        }
     }
 
     /// <summary>Brings the guide's words, its skip button and the glowing tiles in line with the pile.</summary>

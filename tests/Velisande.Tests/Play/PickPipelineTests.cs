@@ -155,24 +155,29 @@ public sealed class PickPipelineTests
     }
 
     [Fact]
-    public void UncoveringATileBrightensItAndItShimmersOnce()
+    public void RemovingATileUncoversTwoAndBothBrightenAndShimmerOnce()
     {
+        // Tile 4 lies over tiles 1 and 2.
         var pile = Velisande.Tests.Puzzle.PileFixture.Stack(8, 2,
-            ('A', 0, 0f, 0f), ('A', 0, 3f, 0f), ('A', 0, 6f, 0f), ('B', 1, 0.4f, 0.4f), ('B', 0, 9f, 0f), ('B', 0, 12f, 0f));
+            ('A', 0, 0f, 0f), ('A', 0, 1f, 0f), ('A', 0, 6f, 0f), ('B', 1, 0.5f, 0f), ('B', 0, 9f, 0f), ('B', 0, 12f, 0f));
         pile.level = 10;
         _h.Play(pile);
-        var plate = _h.Game.tileViews[1].GetComponent<PolishedPlate>()!;
-        Assert.NotEqual(Velisande.Engine.Color.White, plate.Color);
+        var plates = new[] { 1, 2 }.Select(id => _h.Game.tileViews[id].GetComponent<PolishedPlate>()!).ToArray();
+        Assert.All(plates, p => Assert.NotEqual(Velisande.Engine.Color.White, p.Color));
+        var still = _h.Game.tileViews[3].GetComponent<PolishedPlate>()!;
         _h.Game.Pick(4);
-        var shone = 0f;
-        for (var i = 0; i < 30; i++)
+        var shone = new float[3];
+        for (var i = 0; i < 40; i++)
         {
             _h.Host.Step();
-            shone = MathF.Max(shone, plate.sheen);
+            shone[0] = MathF.Max(shone[0], plates[0].sheen);
+            shone[1] = MathF.Max(shone[1], plates[1].sheen);
+            shone[2] = MathF.Max(shone[2], still.sheen);
         }
-        Assert.Equal(Velisande.Engine.Color.White, plate.Color);
-        Assert.True(shone > 0.5f);
+        Assert.All(plates, p => Assert.Equal(Velisande.Engine.Color.White, p.Color));
+        Assert.True(shone[0] > 0.5f && shone[1] > 0.5f);
+        Assert.Equal(0, shone[2]);
         _h.Settle();
-        Assert.Equal(0, plate.sheen);
+        Assert.All(plates, p => Assert.Equal(0, p.sheen));
     }
 }
