@@ -1,0 +1,91 @@
+using BenchmarkDotNet.Attributes;
+using Velisande.Engine.Headless;
+using Velisande.Engine.Services;
+using Velisande.Game;
+
+namespace Velisande.Benchmarks;
+
+/// <summary>
+/// Headless frames of the play page on level 777 (135 tiles): at rest, and over the whole of a pick that
+/// completes a triple (press, flight, glow, collapse, light, settle), measured per frame; and level 1 at
+/// rest with the first-match guide pulsing.
+/// </summary>
+[MemoryDiagnoser]
+public class PlayFrameBenchmarks
+{
+    /// <summary>Frames one pick with a triple is measured over at 60 frames per second: press, flight, glow, collapse, settle and the light.</summary>
+    public const int PickFrames = 66;
+
+    private HeadlessHost _host = null!;
+    private HeadlessHost _guideHost = null!;
+    private NativeGame _game = null!;
+    private int _triple;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var resources = new FolderResources(AppContext.BaseDirectory, Path.Combine(AppContext.BaseDirectory, "Resources"));
+        _host = new HeadlessHost(1080, 2340, null, resources);
+        _game = new NativeGame(_host);
+        var s = _game.state;
+        s.prologue = true;
+        s.level = 777;
+        s.cleared = 776;
+        s.lastStoryLevel = 776;
+        s.lastChoiceLevel = 776;
+        s.matchingTutorialDone = true;
+        s.game = Puzzle.New(777, _game.data);
+        _game.Show("play");
+        _host.StepSeconds(1);
+
+        // Play the winning order until its next pick completes a triple.
+        var pile = s.game;
+        s.reduced = true;
+        foreach (var id in pile.solution)
+        {
+            var face = pile.At(id).c;
+            if (pile.tray.Count(t => pile.At(t).c == face) == 2)
+            {
+                _triple = id;
+                break;
+            }
+            _game.Pick(id);
+        }
+        s.reduced = false;
+        _host.StepSeconds(1);
+        // Level 1 with the first-match guide: three tile plates pulse every frame.
+        _guideHost = new HeadlessHost(1080, 2340, null, resources);
+        var guided = new NativeGame(_guideHost);
+        guided.state.prologue = true;
+        guided.Continue();
+        _guideHost.StepSeconds(1);
+
+        Console.WriteLine("// level 777: " + pile.tiles.Count + " tiles, " + _host.Root.Find("Open tile field")!.ChildCount + " board nodes, triple pick " + _triple);
+    }
+
+    [Benchmark]
+    public void FrameAtRest() => _host.Step();
+
+    [Benchmark]
+    public void FrameAtRestWithTheGuide() => _guideHost.Step();
+
+    [IterationSetup(Target = nameof(FramesOfAPickWithATriple))]
+    public void PutTheTileBack()
+    {
+        var pile = _game.state.game!;
+        if (pile.At(_triple).removed)
+        {
+            pile.Undo();
+            _game.RefreshPuzzle();
+            _game.RenderTray(pile.tray);
+        }
+        _host.Step();
+    }
+
+    [Benchmark(OperationsPerInvoke = PickFrames)]
+    public void FramesOfAPickWithATriple()
+    {
+        _game.Pick(_triple);
+        _host.Step(PickFrames);
+    }
+}

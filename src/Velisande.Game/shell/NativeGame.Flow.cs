@@ -1,0 +1,109 @@
+namespace Velisande.Game;
+
+public sealed partial class NativeGame
+{
+    /// <summary>Goes on with the game: shows the first thing that is due, from a failed branch to the level itself.</summary>
+    public void Continue()
+    {
+        if (state.branchFailed)
+        {
+            FailedBranch();
+            return;
+        }
+        if (!state.prologue)
+        {
+            OpeningFilm();
+            return;
+        }
+        if (state.StoryReady)
+        {
+            ReadEnsemble();
+            return;
+        }
+        if (state.ChoiceReady)
+        {
+            PairChoice();
+            return;
+        }
+        var lead = state.PendingConfession;
+        if (lead >= 0)
+        {
+            Confession(lead);
+            return;
+        }
+        if (state.EndingReady && !state.finale && state.endingDeferredAt < state.cleared)
+        {
+            if (string.IsNullOrEmpty(state.ending)) Ending();
+            else FinalEnding();
+            return;
+        }
+        var pile = state.game;
+        if (pile == null || state.replay || state.paid || pile.level != state.level)
+        {
+            StartLevel(state.level, false);
+            return;
+        }
+        InPortrait(() =>
+        {
+            Show("play");
+            Outcome();
+        });
+    }
+
+    /// <summary>The opening film, seen once at the start of a new game; until the film screen exists it counts as seen at once.</summary>
+    public void OpeningFilm()
+    {
+        state.prologue = true;
+        Store();
+        Continue();
+    }
+
+    /// <summary>Begins a fresh attempt at a level, or hands a practice attempt to a replay journey.</summary>
+    public void StartLevel(int level, bool practice)
+    {
+        if (practice)
+        {
+            StartJourney(level, null, -1, 0);
+            return;
+        }
+        if (state.lives == 0)
+        {
+            Refill(() => StartLevel(level, practice));
+            return;
+        }
+        state.CaptureCheckpoint(data);
+        state.game = Puzzle.New(level, data);
+        state.lifeCharged = false;
+        state.paid = false;
+        state.replay = false;
+        Store();
+        InPortrait(() => Show("play"));
+        Log("start");
+    }
+
+    /// <summary>After a move: the win panel for a won pile, the loss panel for a lost one, otherwise nothing.</summary>
+    public void Outcome()
+    {
+        var pile = state.game;
+        if (pile == null) return;
+        if (pile.Won) Win();
+        else if (pile.Lost) Lose();
+    }
+
+    /// <summary>Opens a person's due confession, or else her profile.</summary>
+    public void Confession(int lead)
+    {
+        if (state.ConfessionReady(lead)) ConfessionAnswer(lead);
+        else Profile(lead);
+    }
+
+    /// <summary>The partner gallery where the ending is chosen.</summary>
+    public void Ending() => Show("ending");
+
+    /// <summary>The cast page opened on one person.</summary>
+    public void Profile(int lead)
+    {
+        selectedCast = lead;
+        Show("connections");
+    }
+}

@@ -1,0 +1,168 @@
+using Velisande.Engine.Input;
+using Velisande.Game;
+
+namespace Velisande.Tests.StoryScreens;
+
+public sealed class HomeStageTests
+{
+    private readonly StoryStage _s = new();
+
+    private List<string> Shown() => StoryStage.Texts(_s.Game.screen!);
+
+    private void Rebuild() => _s.Game.ShowNow("company");
+
+    private void AssertStage(string kicker, string heading, string button)
+    {
+        Rebuild();
+        var texts = Shown();
+        Assert.Contains(kicker, texts);
+        Assert.Contains(CastNames.Text(heading), texts);
+        Assert.NotNull(_s.Host.Find("Button: " + button));
+    }
+
+    [Fact]
+    public void ANewGameBeginsSixMonthsEarlier()
+    {
+        _s.State.prologue = false;
+        AssertStage("SIX MONTHS EARLIER", "One life. Another beginning.", "Begin my larkspan");
+    }
+
+    [Fact]
+    public void AWonLevelOffersItsStory()
+    {
+        _s.WonLevel(4);
+        AssertStage("THE NEXT MOMENT", StoryTitle.Current(_s.State), "Read my story");
+    }
+
+    [Fact]
+    public void ACrossroadAfterItsSceneOffersTheChoice()
+    {
+        _s.ChoiceDue(3);
+        AssertStage("CROSSING PATHS", StoryTitle.Current(_s.State), "Make my choice");
+    }
+
+    [Fact]
+    public void APendingConfessionNamesThePerson()
+    {
+        _s.State.activeLead = "vivian";
+        _s.State.level = 300;
+        _s.State.cleared = 299;
+        _s.State.lastStoryLevel = 299;
+        _s.State.lastChoiceLevel = 299;
+        _s.State.bond[1] = 100;
+        _s.State.routeScene[1] = 20;
+        Assert.Equal(1, _s.State.PendingConfession);
+        var first = _s.Game.First("vivian");
+        AssertStage("A PERSONAL TURNING POINT", first + " has something to say", "Hear " + first + " out");
+    }
+
+    [Fact]
+    public void AReadyEndingAsksWhoWillShareTomorrow()
+    {
+        _s.State.level = 501;
+        _s.State.cleared = 500;
+        _s.State.lastStoryLevel = 500;
+        _s.State.lastChoiceLevel = 500;
+        AssertStage("THE LIFE I CHOOSE", "Who will share my tomorrow?", "Choose my ending");
+    }
+
+    [Fact]
+    public void AJourneyExploresADifferentPath()
+    {
+        _s.State.level = 9;
+        _s.State.cleared = 8;
+        _s.State.lastStoryLevel = 8;
+        _s.State.lastChoiceLevel = 8;
+        _s.State.journeyRun = new JourneyRun();
+        AssertStage("A DIFFERENT PATH", StoryTitle.Current(_s.State), "Continue exploring · 9");
+    }
+
+    [Theory]
+    [InlineData(1, "CHAPTER 01")]
+    [InlineData(10, "CHAPTER 01")]
+    [InlineData(11, "CHAPTER 02")]
+    [InlineData(241, "CHAPTER 25")]
+    [InlineData(300, "CHAPTER 25")]
+    public void WithNothingPendingTheChapterIsNamed(int level, string kicker)
+    {
+        _s.State.level = level;
+        _s.State.cleared = level - 1;
+        _s.State.lastStoryLevel = level - 1;
+        _s.State.lastChoiceLevel = level - 1;
+        AssertStage(kicker, StoryTitle.Current(_s.State), "Play Level " + level);
+    }
+
+    [Fact]
+    public void ASavedPuzzleOfTheLastLevelIsResumed()
+    {
+        _s.State.level = 8;
+        _s.State.cleared = 7;
+        _s.State.lastStoryLevel = 7;
+        _s.State.lastChoiceLevel = 7;
+        _s.State.game = new global::Velisande.Game.Puzzle { level = 7 };
+        AssertStage("CHAPTER 01", StoryTitle.Current(_s.State), "Resume Level 7");
+        _s.State.paid = true;
+        AssertStage("CHAPTER 01", StoryTitle.Current(_s.State), "Play Level 8");
+    }
+
+    [Theory]
+    [InlineData("title", "Button: How to play")]
+    [InlineData("company", "Button: People")]
+    public void TheMiddleLinkDependsOnThePage(string page, string link)
+    {
+        _s.Game.ShowNow(page);
+        Assert.NotNull(_s.Host.Find(link));
+        Assert.NotNull(_s.Host.Find("Button: Story map"));
+        Assert.NotNull(_s.Host.Find("Button: Tools"));
+    }
+
+    [Fact]
+    public void CoinsShowWithThousandsSeparatorsAndTheCountersKeepTheirLabels()
+    {
+        _s.State.coins = 12345;
+        _s.State.lives = 4;
+        Rebuild();
+        Assert.Equal("12,345", _s.Game.coinText!.Text);
+        Assert.Equal("4", _s.Game.lifeText!.Text);
+        Assert.Same(_s.Game.coinText.Node.Parent, _s.Host.Require("Coin wallet"));
+    }
+
+    [Fact]
+    public void TheLifeCounterOpensTheLivesDialogAtOnceUnlessBusy()
+    {
+        _s.State.lives = 3;
+        Rebuild();
+        _s.Game.busy = true;
+        _s.Host.Tap("Life wallet");
+        Assert.Null(_s.Game.overlay);
+        _s.Game.busy = false;
+        _s.Host.Tap("Life wallet");
+        Assert.NotNull(_s.Game.overlay);
+        Assert.Contains("3 / 5 lives\nOne life returns every 30 minutes.", StoryStage.Texts(_s.Game.overlay!));
+        Assert.Contains("YOUR LIVES", StoryStage.Texts(_s.Game.overlay!));
+        _s.TapAndSettle("Button: Back to my day");
+        Assert.Null(_s.Game.overlay);
+    }
+
+    [Fact]
+    public void TheMainButtonGoesOnWithTheGame()
+    {
+        _s.WonLevel(1);
+        Rebuild();
+        _s.TapAndSettle("Button: Read my story");
+        Assert.Equal("company", _s.Game.page);
+        Assert.NotNull(_s.Host.Find("Button: Read my story"));
+    }
+
+    [Fact]
+    public void TheStageShowsTheActiveLeadWithHerNameAndRole()
+    {
+        _s.State.activeLead = "maya";
+        Rebuild();
+        var person = _s.Game.data.Person("maya");
+        Assert.Contains(CastNames.Text(_s.Game.First("maya")), Shown());
+        Assert.Contains(person.role, Shown());
+        Assert.NotNull(_s.Game.screen!.FindChild("CH-maya")!.GetComponent<LivingPortrait>());
+        Assert.Equal(0.6f, _s.Game.screen.FindChild("scrim_bottom_ivory")!.GetComponent<AiryScrim>()!.fadeEnd);
+    }
+}
