@@ -274,7 +274,20 @@ public sealed partial class NativeGame
         Button(card, "Rewind & replay Level " + state.failedLevel, 60, 1080, 880, 110, () =>
         {
             var restored = state.RewindBranch();
-            if (restored == null) return;
+            if (restored == null)
+            {
+                // The checkpoint of that level is damaged and cannot be brought back. Rather than
+                // leave the player at this panel for good, the branch is let go and the story goes
+                // on from here; the failed mark stays on the map.
+                state.branchFailed = false;
+                state.failedLead = "";
+                state.failedText = "";
+                state.failedLevel = 0;
+                Store();
+                Close();
+                Continue();
+                return;
+            }
             state = restored;
             Store();
             StartLevel(state.level, false);

@@ -186,15 +186,18 @@ public sealed class ChoiceTests
     }
 
     [Fact]
-    public void ARewindThatCannotBeRestoredLeavesThePanelOpen()
+    public void ARewindWhoseCheckpointIsDamagedLetsTheBranchGoInsteadOfTrappingThePlayer()
     {
         _s.ChoiceDue(3);
         Assert.True(_s.State.ChooseRoute(_s.Game.data, "vivian", 2));
-        _s.State.checkpoint = "";
+        _s.State.checkpoint = "{\"version\":7,\"lev";
         _s.Game.FailedBranch();
         _s.TapAndSettle("Button: Rewind & replay Level 3");
-        Assert.True(_s.State.branchFailed);
-        Assert.Contains("This path ends here.", StoryStage.Texts(_s.Game.overlay!));
+        Assert.False(_s.State.branchFailed);
+        Assert.True(_s.State.Valid());
+        Assert.Contains(_s.State.marks, m => m.failed && m.lead == "vivian");
+        Assert.DoesNotContain("This path ends here.", _s.Game.overlay == null ? new List<string>() : StoryStage.Texts(_s.Game.overlay));
+        Assert.Equal(3, _s.State.cleared);
     }
 
     [Fact]
