@@ -119,11 +119,12 @@ public static class DesktopApp
             var delta = options.FixedStep ? Step : (float)Math.Min(0.25, now - last);
             last = now;
             host.RunFrame(delta);
+            var hostDone = Stopwatch.GetTimestamp();
 
             Raylib.BeginDrawing();
             renderer.Draw(host.Root, display.Area, display.WindowWidth, display.WindowHeight);
             frame++;
-            var stats = new FrameStats(frame, Stopwatch.GetElapsedTime(started).TotalMilliseconds,
+            var stats = new FrameStats(frame, Stopwatch.GetElapsedTime(started).TotalMilliseconds, Stopwatch.GetElapsedTime(started, hostDone).TotalMilliseconds,
                 GC.GetAllocatedBytesForCurrentThread() - allocated, renderer.DrawCalls, renderer.Uploads);
             options.AfterFrame?.Invoke(stats);
 

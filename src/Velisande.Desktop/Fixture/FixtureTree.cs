@@ -5,6 +5,7 @@ using Velisande.Engine;
 using Velisande.Engine.Effects;
 using Velisande.Engine.Graphics;
 using Velisande.Engine.Input;
+using Velisande.Engine.Services;
 using Velisande.Engine.Text;
 using Color = Velisande.Engine.Color;
 using Image = Velisande.Engine.Graphics.Image;
@@ -14,7 +15,8 @@ namespace Velisande.Desktop;
 /// <summary>
 /// A tree that exercises the renderer (booted with the hidden --fixture option): plates, labels in three
 /// fonts with a shadow, a circle-masked picture from a PNG, a faded subtree, a rotated plate, a clipped
-/// scroll area, an in-memory picture, a tap target that logs its clicks, and a tone for the output probe.
+/// scroll area, an in-memory picture, a tap target that logs its clicks, a button that turns the window,
+/// and a tone for the output probe. Some parts change on the tenth frame (<see cref="FixtureChanges"/>).
 /// Places are canvas units of a 1080-wide canvas from the top-left.
 /// </summary>
 public static class FixtureTree
@@ -53,7 +55,10 @@ public static class FixtureTree
     public static readonly Box Paragraph = new(60, 1500, 800, 260);
     public static readonly Box Swatch = new(900, 1520, 120, 120);
 
+    public static readonly Box TurnButton = new(60, 1790, 960, 100);
+
     public const string TapTargetName = "Button: Tap me";
+    public const string TurnButtonName = "Button: Turn";
 
     /// <summary>Builds the tree on the host and plays the tone.</summary>
     public static void Boot(Host host)
@@ -69,14 +74,17 @@ public static class FixtureTree
         backdrop.AddComponent<Image>().Color = Backdrop;
 
         var title = Place(canvasNode, "Title", Title);
-        var titleLabel = AddLabel(title, "Velisande", serif, 96, Ink, TextAlignment.MiddleLeft);
+        var titleLabel = AddLabel(title, "Veli", serif, 96, Ink, TextAlignment.MiddleLeft);
         titleLabel.Node.AddComponent(new LabelShadow { Color = new Color(0, 0, 0, 0.35f), Offset = new Vector2(4, -4) });
 
-        AddLabel(Plate(canvasNode, "Sans Plate", SansPlate, Teal), "Sans 48 · Hamburg", sans, 48, Color.White, TextAlignment.MiddleCenter);
+        var sansPlate = Plate(canvasNode, "Sans Plate", SansPlate, Orange);
+        AddLabel(sansPlate, "Sans 48 · Hamburg", sans, 48, Color.White, TextAlignment.MiddleCenter);
         AddLabel(Plate(canvasNode, "Bold Plate", BoldPlate, Plum), "Bold 48 · Quiz", bold, 48, Color.White, TextAlignment.MiddleCenter);
 
         var disc = Place(canvasNode, "Picture Mask", Picture);
-        disc.AddComponent<FixtureDisc>().Color = Color.White;
+        var discShape = disc.AddComponent<FixtureDisc>();
+        discShape.Color = Color.White;
+        discShape.Segments = 6;
         disc.AddComponent(new ShapeMask { ShowGraphic = false });
         var picture = disc.AddChild("Picture");
         picture.Stretch();
@@ -98,6 +106,16 @@ public static class FixtureTree
         button.AddComponent<Button>().Clicked += () => host.Services.Log.Info("Fixture: clicked Tap me " + ++clicks);
         AddLabel(button, "Tap me", bold, 56, Color.White, TextAlignment.MiddleCenter);
 
+        var turn = Plate(canvasNode, TurnButtonName, TurnButton, Teal);
+        turn.AddComponent<Button>().Clicked += () =>
+        {
+            var display = host.Services.Display;
+            var next = display.Orientation == ScreenOrientation.Portrait ? ScreenOrientation.Landscape : ScreenOrientation.Portrait;
+            host.Services.Log.Info("Fixture: asking for " + next);
+            display.RequestOrientation(next);
+        };
+        AddLabel(turn, "Turn the window", sans, 44, Color.White, TextAlignment.MiddleCenter);
+
         var paragraph = Place(canvasNode, "Paragraph", Paragraph);
         AddLabel(paragraph, "The quick brown fox jumps over the lazy dog. Pack my box with five dozen liquor jugs.",
             serif, 40, Ink, TextAlignment.UpperLeft).LineSpacing = 1.1f;
@@ -109,6 +127,15 @@ public static class FixtureTree
 
         var probe = canvasNode.AddChild("Fixture Probe").AddComponent(new FixtureProbe { Target = button });
         probe.Watch(host);
+        canvasNode.AddComponent(new FixtureChanges
+        {
+            Plate = sansPlate.GetComponent<FixturePlate>(),
+            PlateColor = Teal,
+            Mask = discShape,
+            MaskSegments = 96,
+            Title = titleLabel,
+            TitleText = "Velisande",
+        });
         PlayTone(host);
     }
 

@@ -90,16 +90,22 @@ public static class FrameCost
     private sealed class Phase
     {
         private readonly double[] _ms;
+        private readonly double[] _host;
         private long _allocated;
         private long _drawCalls;
         private long _uploads;
         private int _count;
 
-        public Phase(int frames) => _ms = new double[frames];
+        public Phase(int frames)
+        {
+            _ms = new double[frames];
+            _host = new double[frames];
+        }
 
         public void Add(FrameStats s)
         {
             if (_count == _ms.Length) return;
+            _host[_count] = s.HostMilliseconds;
             _ms[_count++] = s.CpuMilliseconds;
             _allocated += s.AllocatedBytes;
             _drawCalls += s.DrawCalls;
@@ -108,13 +114,19 @@ public static class FrameCost
 
         public string Describe(string name)
         {
-            var sorted = _ms.AsSpan(0, _count).ToArray();
-            Array.Sort(sorted);
-            var median = sorted.Length == 0 ? 0 : sorted[sorted.Length / 2];
-            var p95 = sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.95) - 1)];
+            var (median, p95) = Spread(_ms);
+            var (hostMedian, hostP95) = Spread(_host);
             var n = Math.Max(1, _count);
             return string.Create(CultureInfo.InvariantCulture,
-                $"Frame cost {name}: median={median:0.000} ms p95={p95:0.000} ms allocated={_allocated} bytes over {_count} frames draws/frame={_drawCalls / n} uploads/frame={_uploads / n}");
+                $"Frame cost {name}: median={median:0.000} ms p95={p95:0.000} ms (host frame median={hostMedian:0.000} ms p95={hostP95:0.000} ms) allocated={_allocated} bytes over {_count} frames draws/frame={_drawCalls / n} uploads/frame={_uploads / n}");
+        }
+
+        private (double Median, double P95) Spread(double[] values)
+        {
+            if (_count == 0) return (0, 0);
+            var sorted = values.AsSpan(0, _count).ToArray();
+            Array.Sort(sorted);
+            return (sorted[sorted.Length / 2], sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.95) - 1)]);
         }
     }
 }

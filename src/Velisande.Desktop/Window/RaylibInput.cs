@@ -35,8 +35,12 @@ internal sealed class RaylibInput
             var wheel = Raylib.GetMouseWheelMoveV();
             if (wheel.X != 0 || wheel.Y != 0) input.AddScroll(wheel);
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) input.PressBack();
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+        // The queue of pressed keys keeps a press that was released again before this frame.
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            if (key == (int)KeyboardKey.Escape) input.PressBack();
+            else if (key == (int)KeyboardKey.F11) ToggleFullscreen();
+        }
 
         var focused = Raylib.IsWindowFocused();
         if (focused != _focused)

@@ -1,0 +1,71 @@
+using Velisande.Desktop;
+
+namespace Velisande.Tests.Desktop;
+
+/// <summary>Input sent through the X server into the real window, as a player's mouse and keyboard would send it.</summary>
+public sealed class WindowInputTests
+{
+    // Waits for the fixture to say where its tap target is, clicks there with xdotool, then presses
+    // Escape, which the fixture takes as the back key and answers by quitting.
+    private const string ClickThenEscape = """
+        set -u
+        out=$(mktemp)
+        $GAME --fixture --size 540x1000 >"$out" 2>&1 &
+        game=$!
+        for i in $(seq 1 400); do grep -q "Fixture: ready" "$out" && break; sleep 0.05; done
+        at=$(grep -m1 "Fixture: ready" "$out" | sed 's/.* at //')
+        window=$(xdotool search --sync --name '^Velisande$' | head -1)
+        xdotool mousemove --window "$window" "${at%,*}" "${at#*,}"
+        sleep 0.2
+        xdotool mousedown 1
+        sleep 0.1
+        xdotool mouseup 1
+        for i in $(seq 1 200); do grep -q "Fixture: clicked" "$out" && break; sleep 0.05; done
+        xdotool key Escape
+        for i in $(seq 1 200); do kill -0 "$game" 2>/dev/null || break; sleep 0.05; done
+        kill "$game" 2>/dev/null
+        wait "$game"
+        code=$?
+        cat "$out"
+        echo "exit=$code"
+        """;
+
+    [Fact]
+    public void AMouseClickThroughTheXServerReachesTheTapTargetAndEscapeIsTheBackKey()
+    {
+        var (code, output, error) = WindowRun.Script(WindowRun.NullSoundConfig(), ClickThenEscape);
+        var lines = WindowRun.Lines(output);
+        Assert.True(code == 0, output + error);
+        Assert.Contains(lines, l => l.StartsWith("Fixture: ready " + FixtureTree.TapTargetName + " at ", StringComparison.Ordinal));
+        Assert.Contains("Fixture: clicked Tap me 1", lines);
+        Assert.DoesNotContain("Fixture: clicked Tap me 2", lines);
+        var back = Array.IndexOf(lines, "Fixture: back key");
+        Assert.True(back > 0, output);
+        Assert.Contains(lines.Skip(back), l => l.StartsWith("Fixture: quitting", StringComparison.Ordinal));
+        Assert.Contains("exit=0", lines);
+    }
+
+    [Fact]
+    public void WithoutASoundDeviceTheGameRunsSilentAndAnOrientationRequestTurnsTheWindow()
+    {
+        var path = Path.Combine(WindowRun.Artifacts, "fixture-landscape.png");
+        var script = Path.Combine(Path.GetTempPath(), "velisande-fixture-turn.txt");
+        File.WriteAllText(script, "tapnode " + FixtureTree.TurnButtonName + "\nwait 20\n");
+        var (code, output, error) = WindowRun.Game(WindowRun.NoSoundConfig(),
+            "--fixture", "--screenshot", path, "--size", "700x1000", "--input", script);
+        var lines = WindowRun.Lines(output);
+        Assert.True(code == 0, output + error);
+        Assert.Single(lines, l => l == "Audio: no sound device; the game runs silent");
+        Assert.Contains("Fixture: quitting, output peak=0.000", lines);
+        Assert.Contains("Fixture: asking for Landscape", lines);
+        Assert.Contains("Screenshot: " + path + " 1000x700", lines);
+
+        var image = PngImage.Read(path);
+        Assert.Equal((1000, 700), (image.Width, image.Height));
+        var area = GameArea.Fit(1000, 700, landscape: true);
+        Assert.True(area.Y > 0 && area.Width == 1000, "a landscape game area letterboxed above and below");
+        Assert.Equal((byte)0, image.At(500, area.Y / 2).R);
+        var inside = image.At(area.Width - 5, area.Y + area.Height - 5);
+        Assert.Equal((FixtureTree.Backdrop.R8, FixtureTree.Backdrop.G8, FixtureTree.Backdrop.B8), inside);
+    }
+}
