@@ -124,7 +124,9 @@ public static class DesktopApp
             Raylib.BeginDrawing();
             renderer.Draw(host.Root, display.Area, display.WindowWidth, display.WindowHeight);
             frame++;
-            var stats = new FrameStats(frame, Stopwatch.GetElapsedTime(started).TotalMilliseconds, Stopwatch.GetElapsedTime(started, hostDone).TotalMilliseconds,
+            var resolved = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            var stats = new FrameStats(frame, Stopwatch.GetElapsedTime(started, renderer.SubmittedAt).TotalMilliseconds,
+                Stopwatch.GetElapsedTime(started, hostDone).TotalMilliseconds, resolved,
                 GC.GetAllocatedBytesForCurrentThread() - allocated, renderer.DrawCalls, renderer.Uploads);
             options.AfterFrame?.Invoke(stats);
 

@@ -15,13 +15,13 @@ public sealed class FrameCostTests
         foreach (var phase in new[] { "at rest", "animating" })
         {
             var line = Assert.Single(lines, l => l.StartsWith("Frame cost " + phase + ":", StringComparison.Ordinal));
-            var m = Regex.Match(line, @"median=([\d.]+) ms p95=([\d.]+) ms .* allocated=(\d+) bytes over (\d+) frames draws/frame=(\d+) uploads/frame=(\d+)");
+            var m = Regex.Match(line, @"^Frame cost [a-z ]+: median=([\d.]+) ms p95=([\d.]+) ms .* allocated=(\d+) bytes over (\d+) frames draws/frame=(\d+) uploads/frame=(\d+)$");
             Assert.True(m.Success, line);
             Assert.Equal("0", m.Groups[3].Value);
             Assert.Equal("90", m.Groups[4].Value);
-            // The backdrop, 150 plates and 150 labels.
-            Assert.Equal("301", m.Groups[5].Value);
-            // At rest nothing is uploaded; animating, every plate's mesh and every label's glyph quads (turned and scaled) are.
+            // The backdrop, 150 plates and 150 labels share the glyph atlas and no clip: one stream, one call.
+            Assert.Equal("1", m.Groups[5].Value);
+            // At rest no cached mesh is refreshed; animating, every plate's mesh and every label's glyph quads (turned and scaled) are.
             Assert.Equal(phase == "at rest" ? "0" : "300", m.Groups[6].Value);
         }
     }
