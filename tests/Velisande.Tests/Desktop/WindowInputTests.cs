@@ -5,8 +5,9 @@ namespace Velisande.Tests.Desktop;
 /// <summary>Input sent through the X server into the real window, as a player's mouse and keyboard would send it.</summary>
 public sealed class WindowInputTests
 {
-    // Waits for the fixture to say where its tap target is, clicks there with xdotool, then presses
-    // Escape, which the fixture takes as the back key and answers by quitting.
+    // Waits for the fixture to say where its tap target is, clicks there with xdotool, gives the
+    // keyboard focus to the root window and back, then presses Escape, which the fixture takes as the
+    // back key and answers by quitting.
     private const string ClickThenEscape = """
         set -u
         out=$(mktemp)
@@ -21,6 +22,10 @@ public sealed class WindowInputTests
         sleep 0.1
         xdotool mouseup 1
         for i in $(seq 1 200); do grep -q "Fixture: clicked" "$out" && break; sleep 0.05; done
+        xdotool windowfocus "$(xwininfo -root | awk '/Window id:/ {print $4}')"
+        for i in $(seq 1 100); do grep -q "Fixture: paused" "$out" && break; sleep 0.05; done
+        xdotool windowfocus "$window"
+        for i in $(seq 1 100); do grep -q "Fixture: resumed" "$out" && break; sleep 0.05; done
         xdotool key Escape
         for i in $(seq 1 200); do kill -0 "$game" 2>/dev/null || break; sleep 0.05; done
         kill "$game" 2>/dev/null
@@ -31,7 +36,7 @@ public sealed class WindowInputTests
         """;
 
     [Fact]
-    public void AMouseClickThroughTheXServerReachesTheTapTargetAndEscapeIsTheBackKey()
+    public void AMouseClickReachesTheTapTargetFocusPausesAndResumesAndEscapeIsTheBackKey()
     {
         var (code, output, error) = WindowRun.Script(WindowRun.NullSoundConfig(), ClickThenEscape);
         var lines = WindowRun.Lines(output);
@@ -39,8 +44,11 @@ public sealed class WindowInputTests
         Assert.Contains(lines, l => l.StartsWith("Fixture: ready " + FixtureTree.TapTargetName + " at ", StringComparison.Ordinal));
         Assert.Contains("Fixture: clicked Tap me 1", lines);
         Assert.DoesNotContain("Fixture: clicked Tap me 2", lines);
+        var clicked = Array.IndexOf(lines, "Fixture: clicked Tap me 1");
+        var paused = Array.IndexOf(lines, "Fixture: paused");
+        var resumed = Array.IndexOf(lines, "Fixture: resumed");
         var back = Array.IndexOf(lines, "Fixture: back key");
-        Assert.True(back > 0, output);
+        Assert.True(clicked < paused && paused < resumed && resumed < back, output);
         Assert.Contains(lines.Skip(back), l => l.StartsWith("Fixture: quitting", StringComparison.Ordinal));
         Assert.Contains("exit=0", lines);
     }
@@ -67,5 +75,20 @@ public sealed class WindowInputTests
         Assert.Equal((byte)0, image.At(500, area.Y / 2).R);
         var inside = image.At(area.Width - 5, area.Y + area.Height - 5);
         Assert.Equal((FixtureTree.Backdrop.R8, FixtureTree.Backdrop.G8, FixtureTree.Backdrop.B8), inside);
+    }
+
+    [Fact]
+    public void F11CoversTheMonitorAndTheGameAreaKeepsItsShape()
+    {
+        var path = Path.Combine(WindowRun.Artifacts, "fixture-fullscreen.png");
+        var script = Path.Combine(Path.GetTempPath(), "velisande-fixture-f11.txt");
+        File.WriteAllText(script, "key f11\nwait 15\n");
+        var (code, output, error) = WindowRun.Game(WindowRun.NoSoundConfig(), "--fixture", "--screenshot", path, "--size", "540x1000", "--input", script);
+        Assert.True(code == 0, output + error);
+        Assert.Contains("Screenshot: " + path + " 1280x1024", WindowRun.Lines(output));
+        var image = PngImage.Read(path);
+        var area = GameArea.Fit(1280, 1024, landscape: false);
+        Assert.Equal((byte)0, image.At(area.X / 2, 512).G);
+        Assert.Equal((FixtureTree.Backdrop.R8, FixtureTree.Backdrop.G8, FixtureTree.Backdrop.B8), image.At(area.X + 3, area.Y + area.Height - 3));
     }
 }
