@@ -43,8 +43,6 @@ internal static unsafe class MixedOutput
         set => _muted = value;
     }
 
-    public static int SampleRate => _sampleRate;
-
     /// <summary>The processor raylib calls with every block of mixed frames (float, two channels).</summary>
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     public static void Process(void* buffer, uint frames)

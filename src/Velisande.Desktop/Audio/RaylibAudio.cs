@@ -49,7 +49,13 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
     public AudioClip? LoadClip(string path)
     {
         var asset = _resources.Sound(path);
-        if (asset == null) return null;
+        return asset == null ? null : LoadClip(asset);
+    }
+
+    /// <summary>A clip from a sound found elsewhere than the shipped resources (a WAV or OGG file, or its bytes).</summary>
+    public AudioClip? LoadClip(SoundAsset asset)
+    {
+        var path = asset.Path;
         Wave wave;
         if (asset.FilePath != null)
         {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using Font = Velisande.Engine.Text.Font;
@@ -56,6 +57,10 @@ public static class FixtureTree
     public static readonly Box Swatch = new(900, 1520, 120, 120);
 
     public static readonly Box TurnButton = new(60, 1790, 960, 100);
+    public static readonly Box VideoPicture = new(900, 1660, 120, 100);
+
+    /// <summary>The off-screen picture's colour before and after it changes on the tenth frame.</summary>
+    public static readonly Color PictureBefore = Color.FromBytes(200, 30, 200), PictureAfter = Color.FromBytes(30, 200, 190);
 
     public const string TapTargetName = "Button: Tap me";
     public const string TurnButtonName = "Button: Turn";
@@ -88,7 +93,8 @@ public static class FixtureTree
         disc.AddComponent(new ShapeMask { ShowGraphic = false });
         var picture = disc.AddChild("Picture");
         picture.Stretch();
-        picture.AddComponent<Image>().Sprite = QuadrantSprite(host);
+        picture.AddComponent<Image>().Sprite = QuadrantSprite(host, out var voice);
+        PlayVoice(host, voice);
 
         var faded = Place(canvasNode, "Faded", Faded);
         faded.AddComponent(new FadeGroup { Alpha = FadeAlpha });
@@ -125,6 +131,11 @@ public static class FixtureTree
         swatchImage.Sprite = GradientSprite();
         swatchImage.PreserveAspect = true;
 
+        var pictureNode = Place(canvasNode, "Video Picture", VideoPicture);
+        var offscreen = new PixelTexture(16, 16);
+        Fill(offscreen, PictureBefore);
+        pictureNode.AddComponent<TextureImage>().Picture = offscreen;
+
         var probe = canvasNode.AddChild("Fixture Probe").AddComponent(new FixtureProbe { Target = button });
         probe.Watch(host);
         canvasNode.AddComponent(new FixtureChanges
@@ -135,6 +146,8 @@ public static class FixtureTree
             MaskSegments = 96,
             Title = titleLabel,
             TitleText = "Velisande",
+            Picture = offscreen,
+            PictureColor = PictureAfter,
         });
         PlayTone(host);
     }
@@ -149,7 +162,8 @@ public static class FixtureTree
         content.AnchorMax = new Vector2(1, 1);
         content.Pivot = new Vector2(0.5f, 1);
         content.SizeDelta = new Vector2(0, ScrollRows * RowPitch);
-        view.AddComponent(new ScrollView { Content = content, Horizontal = false, Vertical = true, ScrollSensitivity = 40 });
+        var scroll = view.AddComponent(new ScrollView { Content = content, Horizontal = false, Vertical = true, ScrollSensitivity = 40 });
+        scroll.ValueChanged += at => canvasNode.Host!.Services.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Fixture: scrolled to {at.Y:0}"));
         for (var i = 0; i < ScrollRows; i++)
         {
             var row = Plate(content, "Row " + (i + 1), new Box(10, i * RowPitch + 10, ScrollArea.Width - 20, RowHeight), i % 2 == 0 ? RowA : RowB);
@@ -200,7 +214,7 @@ public static class FixtureTree
     }
 
     /// <summary>Writes the four-colour picture as a PNG under a temporary Art folder and loads it as the game loads sprites.</summary>
-    private static Sprite? QuadrantSprite(Host host)
+    private static Sprite? QuadrantSprite(Host host, out SoundAsset? voice)
     {
         var root = Path.Combine(Path.GetTempPath(), "velisande-fixture-" + Environment.ProcessId);
         Directory.CreateDirectory(Path.Combine(root, "Art"));
@@ -210,7 +224,11 @@ public static class FixtureTree
         Raylib.ImageDrawRectangle(ref image, 100, 100, 100, 100, Bytes(Quadrants[3]));
         Raylib.ExportImage(image, Path.Combine(root, "Art", "fixture-quadrants.png"));
         Raylib.UnloadImage(image);
-        var sprite = new DesktopResources(root).Sprite("Art/fixture-quadrants");
+        Directory.CreateDirectory(Path.Combine(root, "SceneAudio"));
+        File.WriteAllBytes(Path.Combine(root, "SceneAudio", "fixture-voice.wav"), Wave(0.5, 660));
+        var resources = new DesktopResources(root);
+        voice = resources.Sound("SceneAudio/fixture-voice");
+        var sprite = resources.Sprite("Art/fixture-quadrants");
         host.Quitting += () => Directory.Delete(root, true);
         return sprite;
     }
@@ -242,4 +260,62 @@ public static class FixtureTree
     }
 
     private static Raylib_cs.Color Bytes(Color c) => new(c.R8, c.G8, c.B8, c.A8);
+
+    /// <summary>Plays a WAV file through a voice channel and says, a few frames on, whether it is playing.</summary>
+    private static void PlayVoice(Host host, SoundAsset? asset)
+    {
+        if (asset == null || host.Services.Audio is not RaylibAudio audio) return;
+        var clip = audio.LoadClip(asset);
+        if (clip == null) return;
+        var voice = audio.CreateVoice();
+        voice.Play(clip);
+        var node = host.Root.AddChild("Fixture Voice");
+        node.StartRoutine(ReportVoice(host, voice, clip));
+    }
+
+    private static System.Collections.IEnumerator ReportVoice(Host host, IAudioVoice voice, AudioClip clip)
+    {
+        for (var i = 0; i < 3; i++) yield return null;
+        host.Services.Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"Fixture: voice clip {clip.Length:0.000} s at {clip.SampleRate} Hz, {(voice.IsPlaying ? "playing" : "not playing")}"));
+    }
+
+    /// <summary>A mono 16-bit WAV file of a sine.</summary>
+    private static byte[] Wave(double seconds, double hertz)
+    {
+        const int rate = 22050;
+        var frames = (int)(seconds * rate);
+        using var stream = new MemoryStream();
+        using var w = new BinaryWriter(stream);
+        w.Write("RIFF"u8);
+        w.Write(36 + frames * 2);
+        w.Write("WAVEfmt "u8);
+        w.Write(16);
+        w.Write((short)1);
+        w.Write((short)1);
+        w.Write(rate);
+        w.Write(rate * 2);
+        w.Write((short)2);
+        w.Write((short)16);
+        w.Write("data"u8);
+        w.Write(frames * 2);
+        for (var i = 0; i < frames; i++) w.Write((short)(short.MaxValue * 0.4 * Math.Sin(i * 2 * Math.PI * hertz / rate)));
+        w.Flush();
+        return stream.ToArray();
+    }
+
+    private static void Fill(PixelTexture picture, Color color)
+    {
+        for (var i = 0; i < picture.Pixels.Length; i += 4)
+        {
+            picture.Pixels[i] = color.R8;
+            picture.Pixels[i + 1] = color.G8;
+            picture.Pixels[i + 2] = color.B8;
+            picture.Pixels[i + 3] = 255;
+        }
+        picture.MarkChanged();
+    }
+
+    /// <summary>Repaints an off-screen picture in one colour, as a video frame would.</summary>
+    internal static void Repaint(PixelTexture picture, Color color) => Fill(picture, color);
 }

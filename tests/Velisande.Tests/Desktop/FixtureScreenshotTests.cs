@@ -51,6 +51,7 @@ public sealed class FixtureScreenshotTests
         { "corner the turned plate left", FixtureTree.Rotated.X + 10, FixtureTree.Rotated.Y + 10, "backdrop" },
         { "scroll row inside the viewport", 800, FixtureTree.ScrollArea.Y + 320, "rowA" },
         { "scroll row below the viewport", 800, FixtureTree.ScrollArea.Y + FixtureTree.ScrollArea.Height + 25, "backdrop" },
+        { "off-screen picture repainted on frame 10", FixtureTree.VideoPicture.CenterX, FixtureTree.VideoPicture.CenterY, "pictureAfter" },
     };
 
     [Theory]
@@ -63,6 +64,7 @@ public sealed class FixtureScreenshotTests
             "teal" => FixtureTree.Teal,
             "orange" => FixtureTree.Orange,
             "rowA" => FixtureTree.RowA,
+            "pictureAfter" => FixtureTree.PictureAfter,
             "quadrant0" => FixtureTree.Quadrants[0],
             "quadrant1" => FixtureTree.Quadrants[1],
             "quadrant3" => FixtureTree.Quadrants[3],
@@ -123,12 +125,13 @@ public sealed class FixtureScreenshotTests
     }
 
     [Fact]
-    public void AToneShowsUpInTheMixedOutputOnTheNullSoundDevice()
+    public void AToneAndAVoiceClipFromAWaveFileShowUpInTheMixedOutputOnTheNullSoundDevice()
     {
         var quit = Assert.Single(Shot.Value.Lines, l => l.StartsWith("Fixture: quitting", StringComparison.Ordinal));
         var peak = float.Parse(quit[(quit.IndexOf('=') + 1)..], System.Globalization.CultureInfo.InvariantCulture);
-        // A 0.5 sine, spread over both channels of the device.
-        Assert.InRange(peak, 0.2f, 0.55f);
+        // A 0.5 sine one-shot and a 0.4 sine voice, each spread over both channels of the device, overlapping.
+        Assert.InRange(peak, 0.25f, 1f);
+        Assert.Contains("Fixture: voice clip 0.500 s at 22050 Hz, playing", Shot.Value.Lines);
         Assert.DoesNotContain(Shot.Value.Lines, l => l.Contains("no sound device", StringComparison.Ordinal));
     }
 

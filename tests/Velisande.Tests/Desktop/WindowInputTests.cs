@@ -6,8 +6,8 @@ namespace Velisande.Tests.Desktop;
 public sealed class WindowInputTests
 {
     // Waits for the fixture to say where its tap target is, clicks there with xdotool, gives the
-    // keyboard focus to the root window and back, then presses Escape, which the fixture takes as the
-    // back key and answers by quitting.
+    // keyboard focus to the root window and back, turns the wheel over the scroll area, then presses
+    // Escape, which the fixture takes as the back key and answers by quitting.
     private const string ClickThenEscape = """
         set -u
         out=$(mktemp)
@@ -26,6 +26,10 @@ public sealed class WindowInputTests
         for i in $(seq 1 100); do grep -q "Fixture: paused" "$out" && break; sleep 0.05; done
         xdotool windowfocus "$window"
         for i in $(seq 1 100); do grep -q "Fixture: resumed" "$out" && break; sleep 0.05; done
+        xdotool mousemove --window "$window" 270 500
+        sleep 0.1
+        xdotool click 5
+        for i in $(seq 1 100); do grep -q "Fixture: scrolled" "$out" && break; sleep 0.05; done
         xdotool key Escape
         for i in $(seq 1 200); do kill -0 "$game" 2>/dev/null || break; sleep 0.05; done
         kill "$game" 2>/dev/null
@@ -36,7 +40,7 @@ public sealed class WindowInputTests
         """;
 
     [Fact]
-    public void AMouseClickReachesTheTapTargetFocusPausesAndResumesAndEscapeIsTheBackKey()
+    public void AClickReachesTheTapTargetFocusPausesAndResumesTheWheelScrollsAndEscapeIsTheBackKey()
     {
         var (code, output, error) = WindowRun.Script(WindowRun.NullSoundConfig(), ClickThenEscape);
         var lines = WindowRun.Lines(output);
@@ -49,6 +53,8 @@ public sealed class WindowInputTests
         var resumed = Array.IndexOf(lines, "Fixture: resumed");
         var back = Array.IndexOf(lines, "Fixture: back key");
         Assert.True(clicked < paused && paused < resumed && resumed < back, output);
+        // One notch towards the player moves the content up by the scroll view's 40 units.
+        Assert.Equal("Fixture: scrolled to 40", Assert.Single(lines, l => l.StartsWith("Fixture: scrolled", StringComparison.Ordinal)));
         Assert.Contains(lines.Skip(back), l => l.StartsWith("Fixture: quitting", StringComparison.Ordinal));
         Assert.Contains("exit=0", lines);
     }
@@ -66,6 +72,7 @@ public sealed class WindowInputTests
         Assert.Single(lines, l => l == "Audio: no sound device; the game runs silent");
         Assert.Contains("Fixture: quitting, output peak=0.000", lines);
         Assert.Contains("Fixture: asking for Landscape", lines);
+        Assert.Contains("Fixture: voice clip 0.500 s at 22050 Hz, not playing", lines);
         Assert.Contains("Screenshot: " + path + " 1000x700", lines);
 
         var image = PngImage.Read(path);
