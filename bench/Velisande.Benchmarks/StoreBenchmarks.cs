@@ -20,8 +20,8 @@ public class StoreBenchmarks
     {
         _folder = Directory.CreateTempSubdirectory("velisande-store-bench-").FullName;
         var files = new DiskFileSystem(_folder, _folder, _folder);
-        var resources = new FolderResources(Path.Combine(AppContext.BaseDirectory, "Resources"));
-        _game = new NativeGame(new GameServices(files, new MemoryPreferences(), new RecordingLog(), new SystemClock(), resources));
+        var resources = new FolderResources(AppContext.BaseDirectory, Path.Combine(AppContext.BaseDirectory, "Resources"));
+        _game = new NativeGame(new Velisande.Engine.Host(new HostServices { Files = files, Preferences = new MemoryPreferences(), Log = new RecordingLog(), Clock = new SystemClock(), Resources = resources, Display = new FakeDisplay(1080, 2340), Audio = new FakeAudio(resources), Video = new FakeVideo(files), Quit = new FakeQuit() }));
         _game.state = LargestHistory();
         _game.Store();
         BytesPerStore = new FileInfo(_game.SavePath).Length;

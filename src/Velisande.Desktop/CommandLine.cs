@@ -7,11 +7,11 @@ namespace Velisande.Desktop;
 public static class CommandLine
 {
     public const string Usage =
-        "usage: velisande [--data-dir DIR]                 play in a window\n" +
-        "       velisande --screenshot FILE [--frames N] [--size WxH] [--input SCRIPT]\n" +
-        "       velisande --headless [--data-dir DIR] [--frames N]\n" +
+        "usage: velisande [--data-dir DIR] [--page NAME]   play in a window\n" +
+        "       velisande --screenshot FILE [--frames N] [--size WxH] [--input SCRIPT] [--page NAME] [--data-dir DIR]\n" +
+        "       velisande --headless [--data-dir DIR] [--frames N] [--page NAME]\n" +
         "       velisande levels FROM TO [--json]     generate levels and check each wins\n" +
-        "       velisande content check";
+        "       velisande content check               report every broken rule or empty text of the content";
 
     public static int Run(string[] args)
     {
@@ -53,6 +53,8 @@ public static class CommandLine
         {
             case "levels":
                 return Levels(o);
+            case "content" when words.Count == 2 && words[1] == "check":
+                return CheckContent();
             case "help":
                 Console.Out.WriteLine(Usage);
                 return 0;
@@ -67,27 +69,27 @@ public static class CommandLine
         var from = Options.Count(o.Words[1], "FROM");
         var to = Options.Count(o.Words[2], "TO");
         if (from < 1 || to < from) throw new ArgumentException("levels needs 1 <= FROM <= TO");
-        var content = Content.Load(new FolderResources(DataFolders.Resources));
+        var content = Content.Load(DataFolders.ShippedResources());
         var output = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = false };
         var code = LevelReport.Run(content, from, to, o.Json, output);
         output.Flush();
         return code;
     }
 
+    private static int CheckContent()
+    {
+        var content = Content.Load(DataFolders.ShippedResources());
+        var problems = ContentCheck.Problems(content);
+        foreach (var problem in problems) Console.Out.WriteLine(problem);
+        Console.Out.WriteLine(problems.Count == 0 ? "content: no problems" : "content: " + problems.Count + " problems");
+        return problems.Count == 0 ? 0 : 1;
+    }
+
     private static int Window(Options o)
     {
         if (o.MeasureFrames is int frames) return FrameCost.Run(o, frames);
         if (o.Fixture) return DesktopApp.Run(WindowOptions.From(o), FixtureTree.Boot);
-        Console.Error.WriteLine("velisande: this build has no window yet; run with --headless");
-        return 1;
+        return DesktopApp.Run(WindowOptions.From(o), host => NativeGame.Boot(host, o.Page));
     }
 
-    /// <summary>The services of a run on this machine: real files in the data folder, the real clock and resources.</summary>
-    public static GameServices MachineServices(Options o, ILog log)
-    {
-        var data = DataFolders.Data(o.DataDir);
-        var files = new DiskFileSystem(data, DataFolders.Cache(o.DataDir), DataFolders.StreamingAssets);
-        var preferences = new FilePreferences(Path.Combine(data, "preferences"));
-        return new GameServices(files, preferences, log, new SystemClock(), new FolderResources(DataFolders.Resources));
-    }
 }

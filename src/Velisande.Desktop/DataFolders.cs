@@ -17,6 +17,9 @@ public static class DataFolders
     /// <summary>The authored text resources beside the executable.</summary>
     public static string Resources => Path.Combine(AppContext.BaseDirectory, "Resources");
 
+    /// <summary>Everything shipped beside the executable: art, fonts and sounds, and the text resources in "Resources".</summary>
+    public static Velisande.Engine.Services.FolderResources ShippedResources() => new(AppContext.BaseDirectory, Resources);
+
     private static string XdgHome(string variable, string fallbackUnderHome)
     {
         var value = Environment.GetEnvironmentVariable(variable);

@@ -10,6 +10,7 @@ public sealed class Options
     public bool Json { get; private set; }
     public string? DataDir { get; private set; }
     public int? Frames { get; private set; }
+    public string Page { get; private set; } = "title";
     public string? Screenshot { get; private set; }
     public (int Width, int Height)? Size { get; private set; }
     public string? InputScript { get; private set; }
@@ -33,6 +34,7 @@ public sealed class Options
                 case "--json": o.Json = true; break;
                 case "--data-dir": o.DataDir = Value(args, ref i, a); break;
                 case "--frames": o.Frames = Count(Value(args, ref i, a), a); break;
+                case "--page": o.Page = Value(args, ref i, a); break;
                 case "--screenshot": o.Screenshot = Value(args, ref i, a); break;
                 case "--size": o.Size = WindowSize(Value(args, ref i, a), a); break;
                 case "--input": o.InputScript = Value(args, ref i, a); break;

@@ -13,7 +13,7 @@ public abstract class Component
     public Node Node { get; internal set; } = null!;
 
     /// <summary>The host running the node's tree, or null while the node is detached.</summary>
-    public Host? Host => Node.Host;
+    public Host? Host => Node?.Host;
 
     /// <summary>True once the component was removed or its node destroyed.</summary>
     public bool IsDestroyed { get; internal set; }

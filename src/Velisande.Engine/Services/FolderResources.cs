@@ -13,15 +13,21 @@ public sealed class FolderResources : IResources
     private static readonly string[] FontExtensions = { ".ttf", ".otf", "" };
     private static readonly string[] SoundExtensions = { ".wav", ".ogg", ".mp3", "" };
     private readonly string _root;
+    private readonly string _textRoot;
 
-    public FolderResources(string root) => _root = root;
+    /// <summary>Resources under <paramref name="root"/>; text resources under <paramref name="textRoot"/> when given.</summary>
+    public FolderResources(string root, string? textRoot = null)
+    {
+        _root = root;
+        _textRoot = textRoot ?? root;
+    }
 
     /// <summary>The folder the resources are read from.</summary>
     public string Root => _root;
 
     public string? Text(string name)
     {
-        var path = FindFile(name, TextExtensions);
+        var path = FindFile(_textRoot, name, TextExtensions);
         return path == null ? null : File.ReadAllText(path);
     }
 
@@ -50,11 +56,13 @@ public sealed class FolderResources : IResources
         return file == null ? null : new SoundAsset(path, file);
     }
 
-    private string? FindFile(string name, string[] extensions)
+    private string? FindFile(string name, string[] extensions) => FindFile(_root, name, extensions);
+
+    private static string? FindFile(string root, string name, string[] extensions)
     {
         foreach (var ext in extensions)
         {
-            var path = Path.Combine(_root, name + ext);
+            var path = Path.Combine(root, name + ext);
             if (File.Exists(path)) return path;
         }
         return null;

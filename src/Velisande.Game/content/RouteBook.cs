@@ -7,4 +7,9 @@ public sealed class RouteBook
     public int endAt;
     public List<int>? choiceLevels;
     public List<int>? confessionLevels;
+    public List<CharacterRoute>? routes;
+    public List<CrossroadEvent>? crossroads;
+    public List<SharedPlot>? sharedPlot;
+    public List<RouteEnding>? endings;
+    public string? antagonist;
 }

@@ -59,6 +59,9 @@ public static class RecordJson
     private static void WriteAbsentAsDefault(JsonTypeInfo info)
     {
         if (info.Kind != JsonTypeInfoKind.Object) return;
+        // A record is its public fields; computed properties (a pile's Won, a record's StoryReady) are not part of it.
+        for (var i = info.Properties.Count - 1; i >= 0; i--)
+            if (info.Properties[i].AttributeProvider is not System.Reflection.FieldInfo) info.Properties.RemoveAt(i);
         foreach (var property in info.Properties)
         {
             var type = property.PropertyType;

@@ -6,7 +6,7 @@ namespace Velisande.Game;
 public sealed partial class NativeGame
 {
     /// <summary>The private folder where the save files live.</summary>
-    public string SaveDirectory => _services.Files.PersistentDataPath;
+    public string SaveDirectory => services.Files.PersistentDataPath;
 
     /// <summary>The save file of this run.</summary>
     public string SavePath => Path.Combine(SaveDirectory, useReviewSave ? ProgressChannel.ReviewFile : ProgressChannel.RegularFile);
@@ -20,10 +20,10 @@ public sealed partial class NativeGame
         Save? found = null;
         foreach (var path in LoadCandidates)
         {
-            if (!_services.Files.Exists(path)) continue;
+            if (!services.Files.Exists(path)) continue;
             try
             {
-                var record = RecordJson.Read<Save>(_services.Files.ReadAllText(path));
+                var record = RecordJson.Read<Save>(services.Files.ReadAllText(path));
                 record.Upgrade(data);
                 if (record.Valid())
                 {
@@ -33,19 +33,19 @@ public sealed partial class NativeGame
             }
             catch (Exception e)
             {
-                _services.Log.Warning("Save recovery: " + e.Message);
+                services.Log.Warning("Save recovery: " + e.Message);
             }
         }
         state = found ?? new Save();
         RepairLoadedPile();
-        state.Regen(_services.Clock.UtcSeconds);
+        state.Regen(services.Clock.UtcSeconds);
     }
 
     /// <summary>Brings lives up to date and writes the record, keeping the previous file as the backup; never throws.</summary>
     public void Store()
     {
-        state.Regen(_services.Clock.UtcSeconds);
-        var files = _services.Files;
+        state.Regen(services.Clock.UtcSeconds);
+        var files = services.Files;
         try
         {
             files.CreateFolder(SaveDirectory);
@@ -55,7 +55,7 @@ public sealed partial class NativeGame
         }
         catch (Exception e)
         {
-            _services.Log.Warning("Save write: " + e.Message);
+            services.Log.Warning("Save write: " + e.Message);
         }
     }
 

@@ -1,3 +1,7 @@
+using Velisande.Engine;
+using Velisande.Engine.Services;
+using Velisande.Engine.Text;
+
 namespace Velisande.Game;
 
 /// <summary>The one controller of the game: owns the content, the progress record and every screen.</summary>
@@ -11,7 +15,11 @@ public sealed partial class NativeGame
 
     private static NativeGame? _current;
 
-    private readonly GameServices _services;
+    private readonly Host host;
+    private readonly HostServices services;
+
+    /// <summary>The node the controller lives on; kept for the whole run.</summary>
+    public readonly Node gameNode;
 
     /// <summary>The authored content, read once at creation.</summary>
     public readonly Content data;
@@ -19,38 +27,66 @@ public sealed partial class NativeGame
     /// <summary>The current progress record.</summary>
     public Save state = new();
 
-    /// <summary>The name of the page on screen.</summary>
-    public string page = "title";
-
     /// <summary>True when this run keeps progress in the story-review file.</summary>
     public readonly bool useReviewSave;
 
-    /// <summary>Creates the controller: reads the content, chooses and loads the save file, and logs the launch.</summary>
-    public NativeGame(GameServices services)
+    public Font? font;
+    public Font? displayFont;
+    public Font? actionFont;
+
+    /// <summary>Plays the interface tones.</summary>
+    public readonly IAudio sound;
+    public readonly AudioClip tapSound;
+    public readonly AudioClip matchSound;
+
+    /// <summary>Creates the controller on the host: content, save file, fonts, tones, canvas, the first page.</summary>
+    /// <param name="host">The frame loop and services the game runs on.</param>
+    /// <param name="firstPage">The page shown first; "title" unless a tester asks for another.</param>
+    public NativeGame(Host host, string firstPage = "title")
     {
-        _services = services;
+        this.host = host;
+        services = host.Services;
+        gameNode = new Node(HostName, host.Root);
+        gameNode.AddComponent(new GameDriver(this));
+
+        services.Display.TargetFrameRate = 60;
+        services.Display.RequestOrientation(ScreenOrientation.Portrait);
+        services.Display.KeepAwake = true;
+
         Book.Resources = services.Resources;
         data = Content.Load(services.Resources);
         var previouslyReview = services.Preferences.GetInt(ReviewPreference, 1) == 1;
         useReviewSave = ProgressChannel.UsesReview(services.Files, SaveDirectory, previouslyReview);
         Load();
+
+        font = LoadFont("Fonts/Body");
+        displayFont = LoadFont("Fonts/Display") ?? font;
+        actionFont = LoadFont("Fonts/Action") ?? font;
+        font ??= displayFont ?? actionFont;
+
+        sound = services.Audio;
+        tapSound = Tone(520, 0.08f);
+        matchSound = Tone(880, 0.18f);
+
+        SetupCanvas();
+        Show(firstPage);
         Log("launch");
     }
 
     /// <summary>The controller of this run, once <see cref="Boot"/> has made it.</summary>
     public static NativeGame? Current => _current;
 
-    /// <summary>The services the controller was made with.</summary>
-    public GameServices Services => _services;
+    /// <summary>The host the game runs on.</summary>
+    public Host Host => host;
 
     /// <summary>Makes the controller of the run unless one exists already.</summary>
-    public static NativeGame Boot(GameServices services) => _current ??= new NativeGame(services);
+    public static NativeGame Boot(Host host, string firstPage = "title") => _current ??= new NativeGame(host, firstPage);
 
     /// <summary>Writes one information line in the game's log format.</summary>
     public void Log(string action)
     {
         var pile = state.game;
-        _services.Log.Info("LARKSPAN " + action + " level=" + state.level + " tray=" + (pile?.tray?.Count ?? 0) + " cleared=" + (pile?.cleared ?? 0));
+        services.Log.Info("LARKSPAN " + action + " level=" + state.level + " tray=" + (pile?.tray?.Count ?? 0) + " cleared=" + (pile?.cleared ?? 0));
     }
 
     /// <summary>The app went to the background: keep the record safe.</summary>
@@ -61,4 +97,17 @@ public sealed partial class NativeGame
 
     /// <summary>The app is closing: keep the record safe.</summary>
     public void OnQuit() => Store();
+
+    private Font? LoadFont(string path)
+    {
+        try
+        {
+            return services.Resources.Font(path);
+        }
+        catch (Exception e)
+        {
+            services.Log.Warning("Font " + path + ": " + e.Message);
+            return null;
+        }
+    }
 }

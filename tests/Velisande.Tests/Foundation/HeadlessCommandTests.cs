@@ -59,7 +59,16 @@ public sealed class HeadlessCommandTests
         Assert.All(piles, p => Assert.True(p.Valid()));
     }
 
+    [Fact]
+    public void TheContentCheckPassesOnTheShippedContent()
+    {
+        var (code, output, error) = RunGame("content", "check");
+        Assert.True(code == 0, output + error);
+        Assert.EndsWith("content: no problems", output.Trim());
+    }
+
     [Theory]
+    [InlineData(2, "content", "inspect")]
     [InlineData(2, "levels", "0", "3")]
     [InlineData(2, "levels", "5", "4")]
     [InlineData(2, "levels", "5")]

@@ -22,9 +22,7 @@ public sealed class SaveStorageTests
         Assert.Equal((1, 2450, 5), (game.state.level, game.state.coins, game.state.lives));
         Assert.Equal("title", game.page);
         Assert.Equal(new[] { "LARKSPAN launch level=1 tray=0 cleared=0" }, _f.Log.Infos);
-        Assert.Empty(_f.Files.Paths);
-
-        game.Store();
+        // Showing the first page wrote the record, and only the main file.
         Assert.Equal(new[] { _f.Regular }, _f.Files.Paths);
         Assert.Equal(RecordJson.Write(game.state), _f.Files.ReadAllText(_f.Regular));
 
@@ -46,7 +44,7 @@ public sealed class SaveStorageTests
         var warning = Assert.Single(_f.Log.Warnings);
         Assert.StartsWith("Save recovery: ", warning);
 
-        game.Store();
+        // The first page display stored: the corrupt text moved to the backup, the good record to the main file.
         Assert.Equal("{\"version\":7,\"lev", _f.Files.ReadAllText(_f.Regular + ".backup"));
         Assert.Equal(7, RecordJson.Read<Save>(_f.Files.ReadAllText(_f.Regular)).cleared);
     }
@@ -97,6 +95,7 @@ public sealed class SaveStorageTests
 
         Assert.Equal(review, game.useReviewSave);
         Assert.Equal(review ? 9 : 4, game.state.cleared);
+        Assert.Equal(review ? Record(9) : Record(4), _f.Files.ReadAllText((review ? _f.Review : _f.Regular) + ".backup"));
         game.state.coins = 3;
         game.Store();
         Assert.Equal(RecordJson.Write(game.state), _f.Files.ReadAllText(review ? _f.Review : _f.Regular));
@@ -111,13 +110,13 @@ public sealed class SaveStorageTests
         var unsound = new Save { level = 5, cleared = 4, game = Velisande.Game.Puzzle.Standard(5, content) };
         unsound.game.tray.Add(1);
         _f.Put(_f.Regular, RecordJson.Write(unsound));
-        Assert.Null(_f.Create().state.game);
+        Assert.Null(_f.Restart().state.game);
 
         var review = new Save { level = 7, cleared = 6, game = Velisande.Game.Puzzle.Standard(7, content) };
         review.game.layout = "story-review";
         review.game.Pick(review.game.Available()[0]);
         _f.Put(_f.Regular, RecordJson.Write(review));
-        var loaded = _f.Create().state.game!;
+        var loaded = _f.Restart().state.game!;
         Assert.Equal(Velisande.Game.Puzzle.NormalLayout, loaded.layout);
         Assert.Empty(loaded.tray);
         Assert.Equal(RecordJson.Write(Velisande.Game.Puzzle.Standard(7, content)), RecordJson.Write(loaded));
@@ -162,7 +161,7 @@ public sealed class SaveStorageTests
         game.OnPause();
         game.state.stars = 4;
         // The app is killed here: nothing else is written.
-        Assert.Equal(3, _f.Create().state.stars);
+        Assert.Equal(3, _f.Restart().state.stars);
     }
 
     [Fact]
@@ -170,7 +169,14 @@ public sealed class SaveStorageTests
     {
         var files = new CrashingFileSystem(_f.Files);
         _f.Put(_f.Regular, Record(5));
-        var game = new NativeGame(new GameServices(files, _f.Preferences, _f.Log, _f.Clock, _f.Resources));
+        var host = new Velisande.Engine.Host(new HostServices
+        {
+            Files = files, Preferences = _f.Preferences, Log = _f.Log, Clock = _f.Clock, Resources = GameFixture.ShippedResources,
+            Display = new FakeDisplay(1080, 2340), Audio = new FakeAudio(GameFixture.ShippedResources), Video = new FakeVideo(files), Quit = new FakeQuit(),
+        });
+        var game = new NativeGame(host);
+        _f.Files.Delete(_f.Regular + ".backup");
+        _f.Put(_f.Regular, Record(5));
         game.state.coins = 1;
         files.CrashOnMoveTo = _f.Regular;
 
@@ -180,7 +186,7 @@ public sealed class SaveStorageTests
         Assert.Equal(Record(5), _f.Files.ReadAllText(_f.Regular));
         Assert.Equal(Record(5), _f.Files.ReadAllText(_f.Regular + ".backup"));
         Assert.Equal(1, RecordJson.Read<Save>(_f.Files.ReadAllText(_f.Regular + ".tmp")).coins);
-        Assert.Equal(5, _f.Create().state.cleared);
+        Assert.Equal(5, _f.Restart().state.cleared);
     }
 
     [Fact]

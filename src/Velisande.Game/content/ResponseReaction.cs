@@ -1,0 +1,8 @@
+namespace Velisande.Game;
+
+/// <summary>A lead's reaction lines to one approach, one line per level after the choice.</summary>
+public sealed class ResponseReaction
+{
+    public List<string?>? lines;
+    public List<string?>? linesZh;
+}
