@@ -34,7 +34,7 @@ public static class DesktopApp
 
         var log = new ConsoleLog(warningsToOutput: true);
         if (!OpenWindow(options)) return 1;
-        var resources = new DesktopResources();
+        var resources = DataFolders.ShippedResources();
         var display = new RaylibDisplay(pacedByCaller: options.FixedStep);
         var audio = new RaylibAudio(resources, log);
         var video = new NoVideo();

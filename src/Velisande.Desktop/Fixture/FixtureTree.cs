@@ -226,7 +226,7 @@ public static class FixtureTree
         Raylib.UnloadImage(image);
         Directory.CreateDirectory(Path.Combine(root, "SceneAudio"));
         File.WriteAllBytes(Path.Combine(root, "SceneAudio", "fixture-voice.wav"), Wave(0.5, 660));
-        var resources = new DesktopResources(root);
+        var resources = new FolderResources(root);
         voice = resources.Sound("SceneAudio/fixture-voice");
         var sprite = resources.Sprite("Art/fixture-quadrants");
         host.Quitting += () => Directory.Delete(root, true);
