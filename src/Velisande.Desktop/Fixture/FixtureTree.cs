@@ -94,7 +94,6 @@ public static class FixtureTree
         var picture = disc.AddChild("Picture");
         picture.Stretch();
         picture.AddComponent<Image>().Sprite = QuadrantSprite(host, out var voice);
-        PlayVoice(host, voice);
 
         var faded = Place(canvasNode, "Faded", Faded);
         faded.AddComponent(new FadeGroup { Alpha = FadeAlpha });
@@ -137,6 +136,8 @@ public static class FixtureTree
         pictureNode.AddComponent<TextureImage>().Picture = offscreen;
 
         var probe = canvasNode.AddChild("Fixture Probe").AddComponent(new FixtureProbe { Target = button });
+        // Sounds start once the first, slow frames are drawn, so they are still playing when listened for.
+        canvasNode.StartRoutine(PlaySounds(host, voice));
         probe.Watch(host);
         canvasNode.AddComponent(new FixtureChanges
         {
@@ -149,7 +150,6 @@ public static class FixtureTree
             Picture = offscreen,
             PictureColor = PictureAfter,
         });
-        PlayTone(host);
     }
 
     private static void BuildScrollArea(Node canvasNode, Font font)
@@ -225,7 +225,7 @@ public static class FixtureTree
         Raylib.ExportImage(image, Path.Combine(root, "Art", "fixture-quadrants.png"));
         Raylib.UnloadImage(image);
         Directory.CreateDirectory(Path.Combine(root, "SceneAudio"));
-        File.WriteAllBytes(Path.Combine(root, "SceneAudio", "fixture-voice.wav"), Wave(0.5, 660));
+        File.WriteAllBytes(Path.Combine(root, "SceneAudio", "fixture-voice.wav"), Wave(1.5, 660));
         var resources = new FolderResources(root);
         voice = resources.Sound("SceneAudio/fixture-voice");
         var sprite = resources.Sprite("Art/fixture-quadrants");
@@ -253,7 +253,7 @@ public static class FixtureTree
     private static void PlayTone(Host host)
     {
         const int rate = 22050;
-        var samples = new float[rate];
+        var samples = new float[rate * 3 / 2];
         for (var i = 0; i < samples.Length; i++) samples[i] = 0.5f * MathF.Sin(i * 2 * MathF.PI * 440 / rate);
         var audio = host.Services.Audio;
         audio.PlayOneShot(audio.CreateClip("fixture-tone", samples, 1, rate));
@@ -261,20 +261,19 @@ public static class FixtureTree
 
     private static Raylib_cs.Color Bytes(Color c) => new(c.R8, c.G8, c.B8, c.A8);
 
-    /// <summary>Plays a WAV file through a voice channel and says, a few frames on, whether it is playing.</summary>
-    private static void PlayVoice(Host host, SoundAsset? asset)
+    /// <summary>
+    /// On the third frame plays the tone as a one-shot and a WAV file through a voice channel, and three
+    /// frames later says whether the voice is playing.
+    /// </summary>
+    private static System.Collections.IEnumerator PlaySounds(Host host, SoundAsset? asset)
     {
-        if (asset == null || host.Services.Audio is not RaylibAudio audio) return;
+        while (host.Time.FrameCount < 3) yield return null;
+        PlayTone(host);
+        if (asset == null || host.Services.Audio is not RaylibAudio audio) yield break;
         var clip = audio.LoadClip(asset);
-        if (clip == null) return;
+        if (clip == null) yield break;
         var voice = audio.CreateVoice();
         voice.Play(clip);
-        var node = host.Root.AddChild("Fixture Voice");
-        node.StartRoutine(ReportVoice(host, voice, clip));
-    }
-
-    private static System.Collections.IEnumerator ReportVoice(Host host, IAudioVoice voice, AudioClip clip)
-    {
         for (var i = 0; i < 3; i++) yield return null;
         host.Services.Log.Info(string.Create(CultureInfo.InvariantCulture,
             $"Fixture: voice clip {clip.Length:0.000} s at {clip.SampleRate} Hz, {(voice.IsPlaying ? "playing" : "not playing")}"));

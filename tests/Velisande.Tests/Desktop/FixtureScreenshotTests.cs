@@ -131,7 +131,7 @@ public sealed class FixtureScreenshotTests
         var peak = float.Parse(quit[(quit.IndexOf('=') + 1)..], System.Globalization.CultureInfo.InvariantCulture);
         // A 0.5 sine one-shot and a 0.4 sine voice, each spread over both channels of the device, overlapping.
         Assert.InRange(peak, 0.25f, 1f);
-        Assert.Contains("Fixture: voice clip 0.500 s at 22050 Hz, playing", Shot.Value.Lines);
+        Assert.Contains("Fixture: voice clip 1.500 s at 22050 Hz, playing", Shot.Value.Lines);
         Assert.DoesNotContain(Shot.Value.Lines, l => l.Contains("no sound device", StringComparison.Ordinal));
     }
 

@@ -72,7 +72,7 @@ public sealed class WindowInputTests
         Assert.Single(lines, l => l == "Audio: no sound device; the game runs silent");
         Assert.Contains("Fixture: quitting, output peak=0.000", lines);
         Assert.Contains("Fixture: asking for Landscape", lines);
-        Assert.Contains("Fixture: voice clip 0.500 s at 22050 Hz, not playing", lines);
+        Assert.Contains("Fixture: voice clip 1.500 s at 22050 Hz, not playing", lines);
         Assert.Contains("Screenshot: " + path + " 1000x700", lines);
 
         var image = PngImage.Read(path);
