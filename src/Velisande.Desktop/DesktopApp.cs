@@ -61,7 +61,8 @@ public static class DesktopApp
 
     private static bool OpenWindow(WindowOptions options)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The game logs what matters itself; raylib only speaks up for errors.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         // Smooth edges come from the renderer's own multisampled buffer, not the window's.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (!options.FixedStep) flags |= ConfigFlags.VSyncHint;

@@ -16,10 +16,12 @@ public sealed class WindowInputTests
         for i in $(seq 1 400); do grep -q "Fixture: ready" "$out" && break; sleep 0.05; done
         at=$(grep -m1 "Fixture: ready" "$out" | sed 's/.* at //')
         window=$(xdotool search --sync --name '^Velisande$' | head -1)
+        sleep 0.5
         xdotool mousemove --window "$window" "${at%,*}" "${at#*,}"
-        sleep 0.2
+        sleep 0.3
+        # Held for a while: raylib sees only the button's state at each frame.
         xdotool mousedown 1
-        sleep 0.1
+        sleep 0.3
         xdotool mouseup 1
         for i in $(seq 1 200); do grep -q "Fixture: clicked" "$out" && break; sleep 0.05; done
         xdotool windowfocus "$(xwininfo -root | awk '/Window id:/ {print $4}')"
