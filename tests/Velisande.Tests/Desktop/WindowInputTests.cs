@@ -6,8 +6,9 @@ namespace Velisande.Tests.Desktop;
 public sealed class WindowInputTests
 {
     // Waits for the fixture to say where its tap target is, clicks there with xdotool, gives the
-    // keyboard focus to the root window and back, turns the wheel over the scroll area, then presses
-    // Escape, which the fixture takes as the back key and answers by quitting.
+    // keyboard focus to the root window and back, turns the wheel over the scroll area, makes the
+    // window wider than a phone, then presses Escape, which the fixture takes as the back key and
+    // answers by quitting.
     private const string ClickThenEscape = """
         set -u
         out=$(mktemp)
@@ -32,6 +33,8 @@ public sealed class WindowInputTests
         sleep 0.1
         xdotool click 5
         for i in $(seq 1 100); do grep -q "Fixture: scrolled" "$out" && break; sleep 0.05; done
+        xdotool windowsize "$window" 700 1000
+        for i in $(seq 1 100); do grep -q "Fixture: display 562x1000" "$out" && break; sleep 0.05; done
         xdotool key Escape
         for i in $(seq 1 200); do kill -0 "$game" 2>/dev/null || break; sleep 0.05; done
         kill "$game" 2>/dev/null
@@ -42,7 +45,7 @@ public sealed class WindowInputTests
         """;
 
     [Fact]
-    public void AClickReachesTheTapTargetFocusPausesAndResumesTheWheelScrollsAndEscapeIsTheBackKey()
+    public void AClickReachesTheTapTargetFocusPausesAndResumesTheWheelScrollsAResizeLetterboxesAndEscapeIsTheBackKey()
     {
         var (code, output, error) = WindowRun.Script(WindowRun.NullSoundConfig(), ClickThenEscape);
         var lines = WindowRun.Lines(output);
@@ -57,6 +60,8 @@ public sealed class WindowInputTests
         Assert.True(clicked < paused && paused < resumed && resumed < back, output);
         // One notch towards the player moves the content up by the scroll view's 40 units.
         Assert.Equal("Fixture: scrolled to 40", Assert.Single(lines, l => l.StartsWith("Fixture: scrolled", StringComparison.Ordinal)));
+        // The display the game sees is the game area: the whole 540x1000 window, then 562x1000 of the 700x1000 one.
+        Assert.Equal(new[] { "Fixture: display 540x1000", "Fixture: display 562x1000" }, lines.Where(l => l.StartsWith("Fixture: display", StringComparison.Ordinal)));
         Assert.Contains(lines.Skip(back), l => l.StartsWith("Fixture: quitting", StringComparison.Ordinal));
         Assert.Contains("exit=0", lines);
     }
