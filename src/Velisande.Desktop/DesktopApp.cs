@@ -34,7 +34,7 @@ public static class DesktopApp
 
         var log = new ConsoleLog(warningsToOutput: true);
         if (!OpenWindow(options)) return 1;
-        var resources = new DesktopResources();
+        var resources = DataFolders.ShippedResources();
         var display = new RaylibDisplay(pacedByCaller: options.FixedStep);
         var audio = new RaylibAudio(resources, log);
         var video = new NoVideo();
@@ -61,7 +61,8 @@ public static class DesktopApp
 
     private static bool OpenWindow(WindowOptions options)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The game logs what matters itself; raylib only speaks up for errors.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         // Smooth edges come from the renderer's own multisampled buffer, not the window's.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (!options.FixedStep) flags |= ConfigFlags.VSyncHint;
@@ -119,11 +120,14 @@ public static class DesktopApp
             var delta = options.FixedStep ? Step : (float)Math.Min(0.25, now - last);
             last = now;
             host.RunFrame(delta);
+            var hostDone = Stopwatch.GetTimestamp();
 
             Raylib.BeginDrawing();
             renderer.Draw(host.Root, display.Area, display.WindowWidth, display.WindowHeight);
             frame++;
-            var stats = new FrameStats(frame, Stopwatch.GetElapsedTime(started).TotalMilliseconds,
+            var resolved = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            var stats = new FrameStats(frame, Stopwatch.GetElapsedTime(started, renderer.SubmittedAt).TotalMilliseconds,
+                Stopwatch.GetElapsedTime(started, hostDone).TotalMilliseconds, resolved,
                 GC.GetAllocatedBytesForCurrentThread() - allocated, renderer.DrawCalls, renderer.Uploads);
             options.AfterFrame?.Invoke(stats);
 

@@ -1,4 +1,10 @@
 namespace Velisande.Desktop;
 
-/// <summary>What one frame cost: CPU milliseconds from reading input to the end of drawing (before the buffer swap), bytes allocated on the frame thread, and what the renderer did.</summary>
-public readonly record struct FrameStats(int Frame, double CpuMilliseconds, long AllocatedBytes, int DrawCalls, int Uploads);
+/// <summary>
+/// What one frame cost on the frame thread: CPU milliseconds from reading input until the frame's drawing
+/// was handed to the GL, the part of it spent in the host's frame (input, updates, routines, layout),
+/// the milliseconds until the frame was resolved onto the window (with a software GL this includes its
+/// rasterising), bytes allocated, and what the renderer did.
+/// </summary>
+public readonly record struct FrameStats(int Frame, double CpuMilliseconds, double HostMilliseconds, double ResolvedMilliseconds,
+    long AllocatedBytes, int DrawCalls, int Uploads);

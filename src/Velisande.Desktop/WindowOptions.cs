@@ -36,7 +36,19 @@ public sealed class WindowOptions
         DataDir = o.DataDir,
         ScreenshotPath = o.Screenshot,
         Frames = o.Frames,
-        InputScript = o.InputScript == null ? null : File.ReadAllText(o.InputScript),
+        InputScript = o.InputScript == null ? null : ReadScript(o.InputScript),
         FixedStep = o.Screenshot != null,
     };
+
+    private static string ReadScript(string path)
+    {
+        try
+        {
+            return File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ArgumentException("cannot read the input script " + path + ": " + e.Message);
+        }
+    }
 }

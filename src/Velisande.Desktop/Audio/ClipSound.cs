@@ -26,6 +26,7 @@ internal sealed class ClipSound : IDisposable
 
     public void PlayOneShot(float volume)
     {
+        using var call = MixedOutput.Call();
         var slot = -1;
         for (var i = 0; i < _count; i++)
             if (!Raylib.IsSoundPlaying(_pool[i])) { slot = i; break; }
@@ -47,6 +48,7 @@ internal sealed class ClipSound : IDisposable
 
     public void Dispose()
     {
+        using var call = MixedOutput.Call();
         for (var i = 1; i < _count; i++) Raylib.UnloadSoundAlias(_pool[i]);
         Raylib.UnloadSound(Source);
         _count = 0;

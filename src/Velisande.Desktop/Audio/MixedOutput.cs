@@ -6,9 +6,10 @@ namespace Velisande.Desktop;
 
 /// <summary>
 /// The last second of what the sound device was sent, mixed to mono, filled by raylib's mixed-audio
-/// processor on the audio thread and read by the game's probe. A device that takes samples faster than
-/// they play (the null device of tests and headless machines) is held to real time here, so the probe
-/// sees what a listener would hear and the audio thread does not spin.
+/// processor on the audio thread and read by the game's probe. A device that takes samples far faster
+/// than they play (the null device of tests and headless machines) is found in its first second and
+/// from then on held to real time here, so the probe sees what a listener would hear and the audio
+/// thread does not spin; a real device, whose clock may drift a little from the machine's, is never held.
 /// </summary>
 internal static unsafe class MixedOutput
 {
@@ -21,6 +22,9 @@ internal static unsafe class MixedOutput
     private static long _framesSent;
     private static int _sampleRate = 48000;
     private static volatile bool _muted;
+    private static int _callers;
+    private static bool _racing;
+    private static bool _decided;
 
     /// <summary>Sets the device's rate and empties the buffer.</summary>
     public static void Start(int sampleRate)
@@ -32,6 +36,8 @@ internal static unsafe class MixedOutput
             _write = 0;
             _filled = 0;
             _framesSent = 0;
+            _racing = false;
+            _decided = false;
             Clock.Restart();
         }
     }
@@ -42,8 +48,6 @@ internal static unsafe class MixedOutput
         get => _muted;
         set => _muted = value;
     }
-
-    public static int SampleRate => _sampleRate;
 
     /// <summary>The processor raylib calls with every block of mixed frames (float, two channels).</summary>
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
@@ -63,11 +67,31 @@ internal static unsafe class MixedOutput
             }
             _filled = Math.Min(ring.Length, _filled + (int)frames);
             _framesSent += frames;
-            ahead = _framesSent * 1000 / _sampleRate - Clock.ElapsedMilliseconds;
+            var elapsed = Clock.ElapsedMilliseconds;
+            ahead = _framesSent * 1000 / _sampleRate - elapsed;
+            if (!_decided)
+            {
+                // A real device keeps a few tens of milliseconds queued; a quarter of a second is a device that does not play.
+                if (ahead > 250) _racing = _decided = true;
+                else if (elapsed > 1000) _decided = true;
+            }
         }
-        // Well ahead of the clock: the device is not playing in real time. Short naps, because raylib
-        // holds its audio lock around this call.
-        if (ahead > 60) Thread.Sleep((int)Math.Min(ahead - 20, 40));
+        // Short naps, because raylib holds its audio lock around this call; while the frame thread waits
+        // for that lock the device may run a little further ahead instead, so the frame is not held up.
+        if (_racing && ahead > (Volatile.Read(ref _callers) == 0 ? 30 : 150)) Thread.Sleep((int)Math.Min(ahead - 10, 10));
+    }
+
+    /// <summary>Marks a raylib sound call of the frame thread (which takes raylib's audio lock) until disposed.</summary>
+    public static LockedCall Call()
+    {
+        Interlocked.Increment(ref _callers);
+        return default;
+    }
+
+    /// <summary>The span of a sound call of the frame thread; the pacing naps wait until it ends.</summary>
+    public readonly struct LockedCall : IDisposable
+    {
+        public void Dispose() => Interlocked.Decrement(ref _callers);
     }
 
     /// <summary>Copies the newest samples (oldest first, newest last); returns how many were written.</summary>

@@ -38,6 +38,7 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
     {
         var clip = new AudioClip(name, samples, channels, sampleRate);
         if (!Ready || clip.SampleCount == 0) return clip;
+        using var call = MixedOutput.Call();
         fixed (float* p = samples)
         {
             var wave = new Wave { SampleCount = (uint)clip.SampleCount, SampleRate = (uint)sampleRate, SampleSize = 32, Channels = (uint)channels, Data = p };
@@ -49,7 +50,14 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
     public AudioClip? LoadClip(string path)
     {
         var asset = _resources.Sound(path);
-        if (asset == null) return null;
+        return asset == null ? null : LoadClip(asset);
+    }
+
+    /// <summary>A clip from a sound found elsewhere than the shipped resources (a WAV or OGG file, or its bytes).</summary>
+    public AudioClip? LoadClip(SoundAsset asset)
+    {
+        var path = asset.Path;
+        using var call = MixedOutput.Call();
         Wave wave;
         if (asset.FilePath != null)
         {
@@ -99,7 +107,9 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
         {
             _muted = value;
             MixedOutput.Muted = value;
-            if (Ready) Raylib.SetMasterVolume(value ? 0f : 1f);
+            if (!Ready) return;
+            using var call = MixedOutput.Call();
+            Raylib.SetMasterVolume(value ? 0f : 1f);
         }
     }
 
@@ -122,6 +132,7 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
 
     public void Dispose()
     {
+        using var call = MixedOutput.Call();
         foreach (var v in _voices) v.Dispose();
         _voices.Clear();
         if (Ready) Raylib.DetachAudioMixedProcessor(&MixedOutput.Process);

@@ -18,6 +18,7 @@ internal sealed class RaylibVoice : IAudioVoice, IDisposable
         Stop();
         Clip = clip;
         if (clip.PlayerData is not ClipSound sound) return;
+        using var call = MixedOutput.Call();
         _alias = Raylib.LoadSoundAlias(sound.Source);
         _hasAlias = true;
         Raylib.PlaySound(_alias);
@@ -27,6 +28,7 @@ internal sealed class RaylibVoice : IAudioVoice, IDisposable
     {
         Clip = null;
         if (!_hasAlias) return;
+        using var call = MixedOutput.Call();
         Raylib.StopSound(_alias);
         Raylib.UnloadSoundAlias(_alias);
         _hasAlias = false;

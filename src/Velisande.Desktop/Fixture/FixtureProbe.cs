@@ -6,12 +6,14 @@ namespace Velisande.Desktop;
 
 /// <summary>
 /// The renderer fixture's watcher: says where the tap target sits in the window once the first frame
-/// laid out, listens to the mixed output for the fixture's tone, quits on the back key, and reports
-/// pause, resume and the loudest output heard when the run ends.
+/// laid out and what size the display has whenever it changes, listens to the mixed output for the
+/// fixture's tone, quits on the back key, and reports pause, resume and the loudest output heard when
+/// the run ends.
 /// </summary>
 public sealed class FixtureProbe : Behaviour
 {
     private readonly float[] _output = new float[2048];
+    private (int Width, int Height) _display;
 
     /// <summary>The node whose position in the window is announced.</summary>
     public Node? Target { get; set; }
@@ -24,10 +26,16 @@ public sealed class FixtureProbe : Behaviour
     protected override void Update()
     {
         var host = Host!;
-        if (Time.FrameCount == 2 && Target != null && host.Services.Display is RaylibDisplay display)
+        if (Time.FrameCount == 2 && Target != null && host.Services.Display is RaylibDisplay window)
         {
-            var at = display.ScreenToWindow(Target.ScreenCenter);
+            var at = window.ScreenToWindow(Target.ScreenCenter);
             Log.Info(string.Create(CultureInfo.InvariantCulture, $"Fixture: ready {Target.Name} at {(int)MathF.Round(at.X)},{(int)MathF.Round(at.Y)}"));
+        }
+        var display = (host.Services.Display.Width, host.Services.Display.Height);
+        if (display != _display)
+        {
+            _display = display;
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"Fixture: display {display.Width}x{display.Height}"));
         }
         var n = host.Services.Audio.ReadOutput(_output);
         for (var i = 0; i < n; i++) Peak = MathF.Max(Peak, MathF.Abs(_output[i]));

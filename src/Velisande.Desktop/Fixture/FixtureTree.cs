@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using Font = Velisande.Engine.Text.Font;
@@ -5,6 +6,7 @@ using Velisande.Engine;
 using Velisande.Engine.Effects;
 using Velisande.Engine.Graphics;
 using Velisande.Engine.Input;
+using Velisande.Engine.Services;
 using Velisande.Engine.Text;
 using Color = Velisande.Engine.Color;
 using Image = Velisande.Engine.Graphics.Image;
@@ -14,7 +16,8 @@ namespace Velisande.Desktop;
 /// <summary>
 /// A tree that exercises the renderer (booted with the hidden --fixture option): plates, labels in three
 /// fonts with a shadow, a circle-masked picture from a PNG, a faded subtree, a rotated plate, a clipped
-/// scroll area, an in-memory picture, a tap target that logs its clicks, and a tone for the output probe.
+/// scroll area, an in-memory picture, a tap target that logs its clicks, a button that turns the window,
+/// and a tone for the output probe. Some parts change on the tenth frame (<see cref="FixtureChanges"/>).
 /// Places are canvas units of a 1080-wide canvas from the top-left.
 /// </summary>
 public static class FixtureTree
@@ -53,7 +56,14 @@ public static class FixtureTree
     public static readonly Box Paragraph = new(60, 1500, 800, 260);
     public static readonly Box Swatch = new(900, 1520, 120, 120);
 
+    public static readonly Box TurnButton = new(60, 1790, 960, 100);
+    public static readonly Box VideoPicture = new(900, 1660, 120, 100);
+
+    /// <summary>The off-screen picture's colour before and after it changes on the tenth frame.</summary>
+    public static readonly Color PictureBefore = Color.FromBytes(200, 30, 200), PictureAfter = Color.FromBytes(30, 200, 190);
+
     public const string TapTargetName = "Button: Tap me";
+    public const string TurnButtonName = "Button: Turn";
 
     /// <summary>Builds the tree on the host and plays the tone.</summary>
     public static void Boot(Host host)
@@ -69,18 +79,21 @@ public static class FixtureTree
         backdrop.AddComponent<Image>().Color = Backdrop;
 
         var title = Place(canvasNode, "Title", Title);
-        var titleLabel = AddLabel(title, "Velisande", serif, 96, Ink, TextAlignment.MiddleLeft);
+        var titleLabel = AddLabel(title, "Veli", serif, 96, Ink, TextAlignment.MiddleLeft);
         titleLabel.Node.AddComponent(new LabelShadow { Color = new Color(0, 0, 0, 0.35f), Offset = new Vector2(4, -4) });
 
-        AddLabel(Plate(canvasNode, "Sans Plate", SansPlate, Teal), "Sans 48 · Hamburg", sans, 48, Color.White, TextAlignment.MiddleCenter);
+        var sansPlate = Plate(canvasNode, "Sans Plate", SansPlate, Orange);
+        AddLabel(sansPlate, "Sans 48 · Hamburg", sans, 48, Color.White, TextAlignment.MiddleCenter);
         AddLabel(Plate(canvasNode, "Bold Plate", BoldPlate, Plum), "Bold 48 · Quiz", bold, 48, Color.White, TextAlignment.MiddleCenter);
 
         var disc = Place(canvasNode, "Picture Mask", Picture);
-        disc.AddComponent<FixtureDisc>().Color = Color.White;
+        var discShape = disc.AddComponent<FixtureDisc>();
+        discShape.Color = Color.White;
+        discShape.Segments = 6;
         disc.AddComponent(new ShapeMask { ShowGraphic = false });
         var picture = disc.AddChild("Picture");
         picture.Stretch();
-        picture.AddComponent<Image>().Sprite = QuadrantSprite(host);
+        picture.AddComponent<Image>().Sprite = QuadrantSprite(host, out var voice);
 
         var faded = Place(canvasNode, "Faded", Faded);
         faded.AddComponent(new FadeGroup { Alpha = FadeAlpha });
@@ -98,6 +111,16 @@ public static class FixtureTree
         button.AddComponent<Button>().Clicked += () => host.Services.Log.Info("Fixture: clicked Tap me " + ++clicks);
         AddLabel(button, "Tap me", bold, 56, Color.White, TextAlignment.MiddleCenter);
 
+        var turn = Plate(canvasNode, TurnButtonName, TurnButton, Teal);
+        turn.AddComponent<Button>().Clicked += () =>
+        {
+            var display = host.Services.Display;
+            var next = display.Orientation == ScreenOrientation.Portrait ? ScreenOrientation.Landscape : ScreenOrientation.Portrait;
+            host.Services.Log.Info("Fixture: asking for " + next);
+            display.RequestOrientation(next);
+        };
+        AddLabel(turn, "Turn the window", sans, 44, Color.White, TextAlignment.MiddleCenter);
+
         var paragraph = Place(canvasNode, "Paragraph", Paragraph);
         AddLabel(paragraph, "The quick brown fox jumps over the lazy dog. Pack my box with five dozen liquor jugs.",
             serif, 40, Ink, TextAlignment.UpperLeft).LineSpacing = 1.1f;
@@ -107,9 +130,26 @@ public static class FixtureTree
         swatchImage.Sprite = GradientSprite();
         swatchImage.PreserveAspect = true;
 
+        var pictureNode = Place(canvasNode, "Video Picture", VideoPicture);
+        var offscreen = new PixelTexture(16, 16);
+        Fill(offscreen, PictureBefore);
+        pictureNode.AddComponent<TextureImage>().Picture = offscreen;
+
         var probe = canvasNode.AddChild("Fixture Probe").AddComponent(new FixtureProbe { Target = button });
+        // Sounds start once the first, slow frames are drawn, so they are still playing when listened for.
+        canvasNode.StartRoutine(PlaySounds(host, voice));
         probe.Watch(host);
-        PlayTone(host);
+        canvasNode.AddComponent(new FixtureChanges
+        {
+            Plate = sansPlate.GetComponent<FixturePlate>(),
+            PlateColor = Teal,
+            Mask = discShape,
+            MaskSegments = 96,
+            Title = titleLabel,
+            TitleText = "Velisande",
+            Picture = offscreen,
+            PictureColor = PictureAfter,
+        });
     }
 
     private static void BuildScrollArea(Node canvasNode, Font font)
@@ -122,7 +162,8 @@ public static class FixtureTree
         content.AnchorMax = new Vector2(1, 1);
         content.Pivot = new Vector2(0.5f, 1);
         content.SizeDelta = new Vector2(0, ScrollRows * RowPitch);
-        view.AddComponent(new ScrollView { Content = content, Horizontal = false, Vertical = true, ScrollSensitivity = 40 });
+        var scroll = view.AddComponent(new ScrollView { Content = content, Horizontal = false, Vertical = true, ScrollSensitivity = 40 });
+        scroll.ValueChanged += at => canvasNode.Host!.Services.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Fixture: scrolled to {at.Y:0}"));
         for (var i = 0; i < ScrollRows; i++)
         {
             var row = Plate(content, "Row " + (i + 1), new Box(10, i * RowPitch + 10, ScrollArea.Width - 20, RowHeight), i % 2 == 0 ? RowA : RowB);
@@ -173,7 +214,7 @@ public static class FixtureTree
     }
 
     /// <summary>Writes the four-colour picture as a PNG under a temporary Art folder and loads it as the game loads sprites.</summary>
-    private static Sprite? QuadrantSprite(Host host)
+    private static Sprite? QuadrantSprite(Host host, out SoundAsset? voice)
     {
         var root = Path.Combine(Path.GetTempPath(), "velisande-fixture-" + Environment.ProcessId);
         Directory.CreateDirectory(Path.Combine(root, "Art"));
@@ -183,7 +224,11 @@ public static class FixtureTree
         Raylib.ImageDrawRectangle(ref image, 100, 100, 100, 100, Bytes(Quadrants[3]));
         Raylib.ExportImage(image, Path.Combine(root, "Art", "fixture-quadrants.png"));
         Raylib.UnloadImage(image);
-        var sprite = new DesktopResources(root).Sprite("Art/fixture-quadrants");
+        Directory.CreateDirectory(Path.Combine(root, "SceneAudio"));
+        File.WriteAllBytes(Path.Combine(root, "SceneAudio", "fixture-voice.wav"), Wave(1.5, 660));
+        var resources = new FolderResources(root);
+        voice = resources.Sound("SceneAudio/fixture-voice");
+        var sprite = resources.Sprite("Art/fixture-quadrants");
         host.Quitting += () => Directory.Delete(root, true);
         return sprite;
     }
@@ -208,11 +253,68 @@ public static class FixtureTree
     private static void PlayTone(Host host)
     {
         const int rate = 22050;
-        var samples = new float[rate];
+        var samples = new float[rate * 3 / 2];
         for (var i = 0; i < samples.Length; i++) samples[i] = 0.5f * MathF.Sin(i * 2 * MathF.PI * 440 / rate);
         var audio = host.Services.Audio;
         audio.PlayOneShot(audio.CreateClip("fixture-tone", samples, 1, rate));
     }
 
     private static Raylib_cs.Color Bytes(Color c) => new(c.R8, c.G8, c.B8, c.A8);
+
+    /// <summary>
+    /// On the third frame plays the tone as a one-shot and a WAV file through a voice channel, and three
+    /// frames later says whether the voice is playing.
+    /// </summary>
+    private static System.Collections.IEnumerator PlaySounds(Host host, SoundAsset? asset)
+    {
+        while (host.Time.FrameCount < 3) yield return null;
+        PlayTone(host);
+        if (asset == null || host.Services.Audio is not RaylibAudio audio) yield break;
+        var clip = audio.LoadClip(asset);
+        if (clip == null) yield break;
+        var voice = audio.CreateVoice();
+        voice.Play(clip);
+        for (var i = 0; i < 3; i++) yield return null;
+        host.Services.Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"Fixture: voice clip {clip.Length:0.000} s at {clip.SampleRate} Hz, {(voice.IsPlaying ? "playing" : "not playing")}"));
+    }
+
+    /// <summary>A mono 16-bit WAV file of a sine.</summary>
+    private static byte[] Wave(double seconds, double hertz)
+    {
+        const int rate = 22050;
+        var frames = (int)(seconds * rate);
+        using var stream = new MemoryStream();
+        using var w = new BinaryWriter(stream);
+        w.Write("RIFF"u8);
+        w.Write(36 + frames * 2);
+        w.Write("WAVEfmt "u8);
+        w.Write(16);
+        w.Write((short)1);
+        w.Write((short)1);
+        w.Write(rate);
+        w.Write(rate * 2);
+        w.Write((short)2);
+        w.Write((short)16);
+        w.Write("data"u8);
+        w.Write(frames * 2);
+        for (var i = 0; i < frames; i++) w.Write((short)(short.MaxValue * 0.4 * Math.Sin(i * 2 * Math.PI * hertz / rate)));
+        w.Flush();
+        return stream.ToArray();
+    }
+
+    private static void Fill(PixelTexture picture, Color color)
+    {
+        for (var i = 0; i < picture.Pixels.Length; i += 4)
+        {
+            picture.Pixels[i] = color.R8;
+            picture.Pixels[i + 1] = color.G8;
+            picture.Pixels[i + 2] = color.B8;
+            picture.Pixels[i + 3] = 255;
+        }
+        picture.MarkChanged();
+    }
+
+    /// <summary>Repaints an off-screen picture in one colour, as a video frame would.</summary>
+    internal static void Repaint(PixelTexture picture, Color color) => Fill(picture, color);
 }

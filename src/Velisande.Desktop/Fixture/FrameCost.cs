@@ -10,9 +10,9 @@ namespace Velisande.Desktop;
 /// <summary>
 /// The hidden --measure-frames run: a window with 150 plates with labels, measured over N frames at rest
 /// and N frames with every plate moving, turning, scaling and changing colour (so every plate's mesh is
-/// built and uploaded again each frame). Prints the CPU milliseconds per frame (median and 95th
-/// percentile, from reading input to the end of drawing, without the buffer swap) and the bytes
-/// allocated on the frame thread.
+/// copied again each frame). Prints the CPU milliseconds per frame (median and 95th percentile, from
+/// reading input until the frame is handed to the GL; then also until the GL resolved it, which with a
+/// software GL includes its rasterising) and the bytes allocated on the frame thread.
 /// </summary>
 public static class FrameCost
 {
@@ -90,16 +90,25 @@ public static class FrameCost
     private sealed class Phase
     {
         private readonly double[] _ms;
+        private readonly double[] _host;
+        private readonly double[] _resolved;
         private long _allocated;
         private long _drawCalls;
         private long _uploads;
         private int _count;
 
-        public Phase(int frames) => _ms = new double[frames];
+        public Phase(int frames)
+        {
+            _ms = new double[frames];
+            _host = new double[frames];
+            _resolved = new double[frames];
+        }
 
         public void Add(FrameStats s)
         {
             if (_count == _ms.Length) return;
+            _host[_count] = s.HostMilliseconds;
+            _resolved[_count] = s.ResolvedMilliseconds;
             _ms[_count++] = s.CpuMilliseconds;
             _allocated += s.AllocatedBytes;
             _drawCalls += s.DrawCalls;
@@ -108,13 +117,22 @@ public static class FrameCost
 
         public string Describe(string name)
         {
-            var sorted = _ms.AsSpan(0, _count).ToArray();
-            Array.Sort(sorted);
-            var median = sorted.Length == 0 ? 0 : sorted[sorted.Length / 2];
-            var p95 = sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.95) - 1)];
+            var (median, p95) = Spread(_ms);
+            var (hostMedian, hostP95) = Spread(_host);
+            var (resolvedMedian, resolvedP95) = Spread(_resolved);
             var n = Math.Max(1, _count);
             return string.Create(CultureInfo.InvariantCulture,
-                $"Frame cost {name}: median={median:0.000} ms p95={p95:0.000} ms allocated={_allocated} bytes over {_count} frames draws/frame={_drawCalls / n} uploads/frame={_uploads / n}");
+                $"Frame cost {name}: median={median:0.000} ms p95={p95:0.000} ms (host frame median={hostMedian:0.000} ms p95={hostP95:0.000} ms; "
+                + $"with the GL's resolve median={resolvedMedian:0.000} ms p95={resolvedP95:0.000} ms) allocated={_allocated} bytes over {_count} frames "
+                + $"draws/frame={_drawCalls / n} uploads/frame={_uploads / n}");
+        }
+
+        private (double Median, double P95) Spread(double[] values)
+        {
+            if (_count == 0) return (0, 0);
+            var sorted = values.AsSpan(0, _count).ToArray();
+            Array.Sort(sorted);
+            return (sorted[sorted.Length / 2], sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.95) - 1)]);
         }
     }
 }

@@ -6,7 +6,8 @@ namespace Velisande.Desktop;
 
 /// <summary>
 /// Glyph bitmaps rasterised at the size they are shown on screen (in quarter pixels of em height) and
-/// packed in shelves into one texture. Texels hold coverage with alpha multiplied in (white text).
+/// packed in shelves into one texture. Texels hold coverage with alpha multiplied in (white text); a
+/// small white block lets plain meshes share the texture.
 /// When the texture is full it starts over and <see cref="Generation"/> changes, so every text
 /// built against the old contents builds again.
 /// </summary>
@@ -15,14 +16,18 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     public const int Size = 2048;
     private const int Padding = 1;
 
+    // A white block in the top-left corner that plain (untextured) meshes sample, so they batch with text.
+    private const int WhiteBlock = 4;
+
     private readonly Dictionary<GlyphKey, AtlasGlyph> _glyphs = new();
     private readonly Dictionary<Font, int> _fonts = new();
     private byte[] _scratch = new byte[64 * 64 * 2];
-    private int _shelfX = Padding, _shelfY = Padding, _shelfHeight;
+    private int _shelfX = WhiteBlock + Padding, _shelfY = 0, _shelfHeight = WhiteBlock;
 
     public GlyphAtlas()
     {
         var zero = new byte[Size * Size * 2];
+        for (var y = 0; y < WhiteBlock; y++) zero.AsSpan(y * Size * 2, WhiteBlock * 2).Fill(255);
         fixed (byte* p = zero)
         {
             var image = new Image { Data = p, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
@@ -33,6 +38,9 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     }
 
     public Texture2D Texture { get; }
+
+    /// <summary>A texture coordinate that samples opaque white.</summary>
+    public static System.Numerics.Vector2 WhiteUv => new(WhiteBlock * 0.5f / Size, WhiteBlock * 0.5f / Size);
 
     /// <summary>Changes whenever the atlas started over.</summary>
     public int Generation { get; private set; }
@@ -97,9 +105,9 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     private void StartOver()
     {
         _glyphs.Clear();
-        _shelfX = Padding;
-        _shelfY = Padding;
-        _shelfHeight = 0;
+        _shelfX = WhiteBlock + Padding;
+        _shelfY = 0;
+        _shelfHeight = WhiteBlock;
         Generation++;
     }
 

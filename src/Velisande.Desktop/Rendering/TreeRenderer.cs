@@ -11,11 +11,13 @@ namespace Velisande.Desktop;
 
 /// <summary>
 /// Draws what the node tree describes, in draw order: depth first, a node's graphic before its children,
-/// inactive subtrees skipped. Meshes stay on the GPU until their version changes; labels are glyph
-/// quads from the engine's layout, rasterised at the pixel size they are shown at; rectangular masks
-/// clip by scissor and shape masks by stencil; fade-group alpha multiplies down the tree; label shadows
-/// draw first. Colours and textures are drawn with alpha multiplied in. Nothing is allocated per
-/// frame once every mesh and glyph has been seen.
+/// inactive subtrees skipped. Each graphic's mesh is copied once per version into a cached vertex
+/// buffer; every frame the cached triangles are moved into window pixels and gathered into one stream
+/// per texture (plain meshes and text share the glyph atlas), so a frame is a handful of draw calls.
+/// Labels are glyph quads from the engine's layout, rasterised at the pixel size they are shown at;
+/// rectangular masks clip by scissor and shape masks by stencil; fade-group alpha multiplies down the
+/// tree; label shadows draw first. Colours and textures are drawn with alpha multiplied in. Nothing is
+/// allocated per frame once every mesh and glyph has been seen.
 /// </summary>
 internal sealed unsafe class TreeRenderer : IDisposable
 {
@@ -25,17 +27,14 @@ internal sealed unsafe class TreeRenderer : IDisposable
     // Blend factors of premultiplied alpha: one, one minus source alpha, added.
     private const int GlOne = 1, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
-    private readonly Dictionary<Graphic, GpuMesh> _meshes = new();
-    private readonly Dictionary<Label, GpuMesh> _texts = new();
+    private readonly Dictionary<Graphic, LocalMesh> _meshes = new();
+    private readonly Dictionary<Label, LocalMesh> _texts = new();
     private readonly List<Graphic> _stale = new();
     private readonly List<Label> _staleTexts = new();
     private readonly TextureStore _textures;
     private readonly GlyphAtlas _atlas;
     private readonly MultisampleTarget _target = new();
-    private readonly Texture2D _white;
-    private Material _material;
-    private Vertex[] _glyphVertices = new Vertex[256];
-    private int[] _glyphIndices = new int[384];
+    private readonly DrawBatch _batch = new();
     private ScissorBox[] _scissors = new ScissorBox[16];
     private int _scissorDepth;
     private int _stencilDepth;
@@ -46,18 +45,22 @@ internal sealed unsafe class TreeRenderer : IDisposable
     {
         _textures = new TextureStore(log);
         _atlas = new GlyphAtlas();
-        _material = Raylib.LoadMaterialDefault();
-        _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
     /// <summary>Frames drawn so far.</summary>
     public int Frame { get; private set; }
 
-    /// <summary>Meshes drawn in the last frame (labels and shadows count one each).</summary>
+    /// <summary>Draw calls made in the last frame.</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>Graphics whose mesh was uploaded in the last frame.</summary>
+    /// <summary>Graphics whose cached mesh was refreshed in the last frame.</summary>
     public int Uploads { get; private set; }
+
+    /// <summary>
+    /// When the last frame's drawing was handed to the GL (a stopwatch timestamp), before the
+    /// multisampled buffer is resolved; a software GL does its rasterising at that resolve.
+    /// </summary>
+    public long SubmittedAt { get; private set; }
 
     /// <summary>Glyphs held by the text atlas.</summary>
     public int AtlasGlyphs => _atlas.Count;
@@ -69,8 +72,8 @@ internal sealed unsafe class TreeRenderer : IDisposable
     public void Draw(Node root, GameArea area, int windowWidth, int windowHeight)
     {
         Frame++;
-        DrawCalls = 0;
         Uploads = 0;
+        _batch.ResetCount();
         _area = area;
         _windowHeight = windowHeight;
 
@@ -91,12 +94,15 @@ internal sealed unsafe class TreeRenderer : IDisposable
 
         DrawNode(root, 1f);
 
+        _batch.Flush();
         _scissorDepth = 0;
         Rlgl.DisableScissorTest();
         Gl.Disable(Gl.StencilTest);
         Raylib.EndBlendMode();
         Rlgl.EnableBackfaceCulling();
+        SubmittedAt = System.Diagnostics.Stopwatch.GetTimestamp();
         _target.End();
+        DrawCalls = _batch.DrawCalls;
 
         if (Frame % SweepEvery == 0) Sweep();
     }
@@ -123,7 +129,7 @@ internal sealed unsafe class TreeRenderer : IDisposable
             PopScissor();
             return;
         }
-        GpuMesh? mask = null;
+        LocalMesh? mask = null;
         if (shapeMask)
         {
             mask = MeshOf(graphic!);
@@ -144,7 +150,8 @@ internal sealed unsafe class TreeRenderer : IDisposable
             DrawLabel(label, alpha);
             return;
         }
-        var texture = _white;
+        Texture2D texture;
+        Vector2? plain = null;
         switch (graphic.Texture)
         {
             case Sprite sprite:
@@ -153,33 +160,35 @@ internal sealed unsafe class TreeRenderer : IDisposable
             case PixelTexture picture:
                 texture = _textures.Picture(picture, Frame);
                 break;
+            default:
+                texture = _atlas.Texture;
+                plain = GlyphAtlas.WhiteUv;
+                break;
         }
         if (texture.Id == 0) return;
         var mesh = MeshOf(graphic);
         if (mesh == null || mesh.IsEmpty) return;
-        SetMaterial(texture, Tinted(graphic.StateTint, alpha));
-        mesh.Draw(_material, ToWindow(graphic.Node.WorldMatrix, snap: false));
-        DrawCalls++;
+        _batch.Add(mesh, ToWindow(graphic.Node.WorldMatrix, snap: false), Tint(graphic.StateTint, alpha), texture, plain);
     }
 
-    /// <summary>The graphic's GPU mesh, uploaded again when its mesh changed; null when it has no triangles.</summary>
-    private GpuMesh? MeshOf(Graphic graphic)
+    /// <summary>The graphic's cached mesh, copied again when its mesh changed; null when it has no triangles.</summary>
+    private LocalMesh? MeshOf(Graphic graphic)
     {
         var source = graphic.Mesh;
-        if (!_meshes.TryGetValue(graphic, out var gpu))
+        if (!_meshes.TryGetValue(graphic, out var local))
         {
             if (source.IndexCount == 0) return null;
-            gpu = new GpuMesh();
-            _meshes[graphic] = gpu;
+            local = new LocalMesh();
+            _meshes[graphic] = local;
         }
-        gpu.LastUsed = Frame;
-        if (gpu.Version != source.Version)
+        local.LastUsed = Frame;
+        if (local.Version != source.Version)
         {
-            gpu.Upload(source.Vertices, source.Indices);
-            gpu.Version = source.Version;
+            local.CopyFrom(source.Vertices, source.Indices);
+            local.Version = source.Version;
             Uploads++;
         }
-        return gpu;
+        return local;
     }
 
     private void DrawLabel(Label label, float alpha)
@@ -192,59 +201,50 @@ internal sealed unsafe class TreeRenderer : IDisposable
         var scale = MathF.Sqrt(MathF.Abs(world.M11 * world.M22 - world.M12 * world.M21));
         if (!(scale > 0)) return;
 
-        if (!_texts.TryGetValue(label, out var gpu))
+        if (!_texts.TryGetValue(label, out var local))
         {
-            gpu = new GpuMesh();
-            _texts[label] = gpu;
+            local = new LocalMesh();
+            _texts[label] = local;
         }
-        gpu.LastUsed = Frame;
-        var key = ((long)BitConverter.SingleToInt32Bits(scale) << 32) | (uint)_atlas.Generation;
+        local.LastUsed = Frame;
         var version = label.Mesh.Version;
-        if (gpu.Version != version || gpu.Key != key)
+        if (local.Version != version || local.Key != TextKey(scale))
         {
-            BuildGlyphs(gpu, layout, font, scale, axisAligned);
-            gpu.Version = version;
-            gpu.Key = ((long)BitConverter.SingleToInt32Bits(scale) << 32) | (uint)_atlas.Generation;
+            BuildGlyphs(local, layout, font, scale, axisAligned);
+            local.Version = version;
+            local.Key = TextKey(scale);
             Uploads++;
         }
-        if (gpu.IsEmpty) return;
+        if (local.IsEmpty) return;
 
         var shadow = label.Node.GetComponent<LabelShadow>();
         if (shadow != null && shadow.IsActiveAndEnabled)
         {
             var moved = world;
             moved.Translation = Vector2.Transform(shadow.Offset, world);
-            SetMaterial(_atlas.Texture, Tinted(shadow.Color, alpha));
-            gpu.Draw(_material, ToWindow(moved, axisAligned));
-            DrawCalls++;
+            _batch.Add(local, ToWindow(moved, axisAligned), Tint(shadow.Color, alpha), _atlas.Texture, null);
         }
-        SetMaterial(_atlas.Texture, Tinted(label.Color * label.StateTint, alpha));
-        gpu.Draw(_material, ToWindow(world, axisAligned));
-        DrawCalls++;
+        _batch.Add(local, ToWindow(world, axisAligned), Tint(label.Color * label.StateTint, alpha), _atlas.Texture, null);
     }
+
+    private long TextKey(float scale) => ((long)BitConverter.SingleToInt32Bits(scale) << 32) | (uint)_atlas.Generation;
 
     /// <summary>
     /// Glyph quads in the label's local units for a screen scale: each bitmap covers exactly its pixels,
     /// and with an upright label the pens sit on whole pixels so the text maps texel for pixel.
     /// </summary>
-    private void BuildGlyphs(GpuMesh gpu, TextLayout layout, Font font, float scale, bool snap)
+    private void BuildGlyphs(LocalMesh local, TextLayout layout, Font font, float scale, bool snap)
     {
         var quarter = GlyphAtlas.Quantize(layout.Size * scale);
         var glyphs = layout.Glyphs;
-        if (_glyphVertices.Length < glyphs.Count * 4)
-        {
-            _glyphVertices = new Vertex[glyphs.Count * 8];
-            _glyphIndices = new int[glyphs.Count * 12];
-        }
-        var white = Velisande.Engine.Color.White;
         const float texel = 1f / GlyphAtlas.Size;
-        var v = 0;
-        var k = 0;
+        var white = LocalMesh.Pack(Velisande.Engine.Color.White);
         for (var attempt = 0; attempt < 2; attempt++)
         {
             var generation = _atlas.Generation;
-            v = 0;
-            k = 0;
+            local.Reserve(glyphs.Count * 4, glyphs.Count * 6);
+            var v = 0;
+            var k = 0;
             var restarted = false;
             for (var i = 0; i < glyphs.Count; i++)
             {
@@ -270,33 +270,40 @@ internal sealed unsafe class TreeRenderer : IDisposable
                 var v0 = g.Y * texel;
                 var u1 = (g.X + g.Width) * texel;
                 var v1 = (g.Y + g.Height) * texel;
-                _glyphVertices[v] = new Vertex(new Vector2(left, bottom), white, new Vector2(u0, v1));
-                _glyphVertices[v + 1] = new Vertex(new Vector2(left, top), white, new Vector2(u0, v0));
-                _glyphVertices[v + 2] = new Vertex(new Vector2(right, top), white, new Vector2(u1, v0));
-                _glyphVertices[v + 3] = new Vertex(new Vector2(right, bottom), white, new Vector2(u1, v1));
-                _glyphIndices[k] = v;
-                _glyphIndices[k + 1] = v + 1;
-                _glyphIndices[k + 2] = v + 2;
-                _glyphIndices[k + 3] = v + 2;
-                _glyphIndices[k + 4] = v + 3;
-                _glyphIndices[k + 5] = v;
+                local.Positions[v] = new Vector2(left, bottom);
+                local.Positions[v + 1] = new Vector2(left, top);
+                local.Positions[v + 2] = new Vector2(right, top);
+                local.Positions[v + 3] = new Vector2(right, bottom);
+                local.Uvs[v] = new Vector2(u0, v1);
+                local.Uvs[v + 1] = new Vector2(u0, v0);
+                local.Uvs[v + 2] = new Vector2(u1, v0);
+                local.Uvs[v + 3] = new Vector2(u1, v1);
+                local.Colors[v] = local.Colors[v + 1] = local.Colors[v + 2] = local.Colors[v + 3] = white;
+                local.Indices[k] = v;
+                local.Indices[k + 1] = v + 1;
+                local.Indices[k + 2] = v + 2;
+                local.Indices[k + 3] = v + 2;
+                local.Indices[k + 4] = v + 3;
+                local.Indices[k + 5] = v;
                 v += 4;
                 k += 6;
             }
+            local.VertexCount = v;
+            local.IndexCount = k;
             if (!restarted) break;
         }
-        gpu.Upload(_glyphVertices.AsSpan(0, v), _glyphIndices.AsSpan(0, k));
     }
 
     /// <summary>Adds (Incr) or takes back (Decr) one stencil level where the mask's mesh covers.</summary>
-    private void WriteStencil(GpuMesh mask, Graphic graphic, int operation)
+    private void WriteStencil(LocalMesh mask, Graphic graphic, int operation)
     {
+        _batch.Flush();
         // Only pixels at the current level change, so overlapping triangles count once.
         Gl.ColorMask(false, false, false, false);
         Gl.StencilFunc(Gl.Equal, _stencilDepth, 0xFF);
         Gl.StencilOp(Gl.Keep, Gl.Keep, operation);
-        SetMaterial(_white, new RlColor(255, 255, 255, 255));
-        mask.Draw(_material, ToWindow(graphic.Node.WorldMatrix, snap: false));
+        _batch.Add(mask, ToWindow(graphic.Node.WorldMatrix, snap: false), Vector4.One, _atlas.Texture, GlyphAtlas.WhiteUv);
+        _batch.Flush();
         _stencilDepth += operation == Gl.Incr ? 1 : -1;
         Gl.ColorMask(true, true, true, true);
         Gl.StencilFunc(Gl.Equal, _stencilDepth, 0xFF);
@@ -335,30 +342,33 @@ internal sealed unsafe class TreeRenderer : IDisposable
     {
         _scissorDepth--;
         if (_scissorDepth > 0) ApplyScissor(_scissors[_scissorDepth - 1]);
-        else Rlgl.DisableScissorTest();
+        else
+        {
+            _batch.Flush();
+            Rlgl.DisableScissorTest();
+        }
     }
 
-    private static void ApplyScissor(ScissorBox box)
+    private void ApplyScissor(ScissorBox box)
     {
+        _batch.Flush();
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(box.X, box.Y, box.Width, box.Height);
     }
 
-    private void SetMaterial(Texture2D texture, RlColor color)
+    /// <summary>A tint with the fade alpha multiplied in, premultiplied, as channels 0..1.</summary>
+    private static Vector4 Tint(Velisande.Engine.Color tint, float alpha)
     {
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+        var a = Math.Clamp(tint.A * alpha, 0f, 1f);
+        return new Vector4(Math.Clamp(tint.R, 0f, 1f) * a, Math.Clamp(tint.G, 0f, 1f) * a, Math.Clamp(tint.B, 0f, 1f) * a, a);
     }
-
-    /// <summary>A tint with the fade alpha multiplied in, as premultiplied bytes.</summary>
-    private static RlColor Tinted(Velisande.Engine.Color tint, float alpha) => GpuMesh.Premultiplied(tint.WithAlpha(tint.A * alpha));
 
     /// <summary>
     /// Local units to window pixels: the node's matrix (to the game's screen, y up from the game
     /// area's bottom-left) followed by the flip into the window (y down from its top-left).
     /// With <paramref name="snap"/> the translation lands on a whole pixel.
     /// </summary>
-    private Matrix4x4 ToWindow(Matrix3x2 m, bool snap)
+    private WindowTransform ToWindow(Matrix3x2 m, bool snap)
     {
         var tx = m.M31 + _area.X;
         var ty = _area.Y + _area.Height - m.M32;
@@ -367,42 +377,28 @@ internal sealed unsafe class TreeRenderer : IDisposable
             tx = MathF.Round(tx);
             ty = MathF.Round(ty);
         }
-        // Raylib's matrices are column-major: the first row holds the x row with its translation last.
-        return new Matrix4x4(
-            m.M11, m.M21, 0, tx,
-            -m.M12, -m.M22, 0, ty,
-            0, 0, 1, 0,
-            0, 0, 0, 1);
+        return new WindowTransform(m.M11, -m.M12, m.M21, -m.M22, tx, ty);
     }
 
-    /// <summary>Releases GPU meshes of graphics not drawn for a while, and idle textures.</summary>
+    /// <summary>Forgets the cached meshes of graphics not drawn for a while, and releases idle textures.</summary>
     private void Sweep()
     {
-        foreach (var (graphic, gpu) in _meshes)
-            if (Frame - gpu.LastUsed > IdleFrames || graphic.IsDestroyed) _stale.Add(graphic);
-        for (var i = 0; i < _stale.Count; i++)
-        {
-            _meshes[_stale[i]].Dispose();
-            _meshes.Remove(_stale[i]);
-        }
+        foreach (var (graphic, local) in _meshes)
+            if (Frame - local.LastUsed > IdleFrames || graphic.IsDestroyed) _stale.Add(graphic);
+        for (var i = 0; i < _stale.Count; i++) _meshes.Remove(_stale[i]);
         _stale.Clear();
-        foreach (var (label, gpu) in _texts)
-            if (Frame - gpu.LastUsed > IdleFrames || label.IsDestroyed) _staleTexts.Add(label);
-        for (var i = 0; i < _staleTexts.Count; i++)
-        {
-            _texts[_staleTexts[i]].Dispose();
-            _texts.Remove(_staleTexts[i]);
-        }
+        foreach (var (label, local) in _texts)
+            if (Frame - local.LastUsed > IdleFrames || label.IsDestroyed) _staleTexts.Add(label);
+        for (var i = 0; i < _staleTexts.Count; i++) _texts.Remove(_staleTexts[i]);
         _staleTexts.Clear();
         _textures.ReleaseIdle(Frame);
     }
 
     public void Dispose()
     {
-        foreach (var gpu in _meshes.Values) gpu.Dispose();
-        foreach (var gpu in _texts.Values) gpu.Dispose();
         _meshes.Clear();
         _texts.Clear();
+        _batch.Dispose();
         _textures.Dispose();
         _atlas.Dispose();
         _target.Dispose();

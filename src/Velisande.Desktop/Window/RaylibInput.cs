@@ -21,22 +21,20 @@ internal sealed class RaylibInput
         _focused = Raylib.IsWindowFocused();
     }
 
-    /// <summary>When false the mouse is left alone (an input script drives the pointer).</summary>
-    public bool MouseEnabled { get; set; } = true;
-
     /// <summary>Reads this frame's input (raylib polled it when the last frame was shown).</summary>
     public void Poll()
     {
         var input = _host.Input;
-        if (MouseEnabled)
+        input.MousePosition = _display.WindowToScreen(Raylib.GetMousePosition());
+        input.SetMouseButton(Raylib.IsMouseButtonDown(MouseButton.Left));
+        var wheel = Raylib.GetMouseWheelMoveV();
+        if (wheel.X != 0 || wheel.Y != 0) input.AddScroll(wheel);
+        // The queue of pressed keys keeps a press that was released again before this frame.
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
-            input.MousePosition = _display.WindowToScreen(Raylib.GetMousePosition());
-            input.SetMouseButton(Raylib.IsMouseButtonDown(MouseButton.Left));
-            var wheel = Raylib.GetMouseWheelMoveV();
-            if (wheel.X != 0 || wheel.Y != 0) input.AddScroll(wheel);
+            if (key == (int)KeyboardKey.Escape) input.PressBack();
+            else if (key == (int)KeyboardKey.F11) ToggleFullscreen();
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) input.PressBack();
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
 
         var focused = Raylib.IsWindowFocused();
         if (focused != _focused)

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Velisande.Desktop;
+
+/// <summary>
+/// Gathers the frame's triangles, already in window pixels and tinted, into one vertex stream per texture
+/// and draws it with a single call whenever the texture or the clipping changes (or the stream is
+/// full). Streams live in a small ring of GPU buffers so a buffer is not rewritten while the GPU may
+/// still read it. Any mesh size fits: one that does not fit a stream goes in triangle by triangle.
+/// </summary>
+internal sealed unsafe class DrawBatch : IDisposable
+{
+    private const int Capacity = 16384;
+    private const int IndexCapacity = Capacity * 3;
+    private const int RingSize = 8;
+
+    private readonly RlMesh[] _ring = new RlMesh[RingSize];
+    private int _current;
+    private int _vertices;
+    private int _indices;
+    private Texture2D _texture;
+    private Material _material;
+
+    public DrawBatch()
+    {
+        for (var i = 0; i < RingSize; i++)
+        {
+            var m = new RlMesh
+            {
+                VertexCount = Capacity,
+                TriangleCount = IndexCapacity / 3,
+                Vertices = Raylib.New<float>(Capacity * 3),
+                TexCoords = Raylib.New<float>(Capacity * 2),
+                Colors = Raylib.New<byte>(Capacity * 4),
+                Indices = Raylib.New<ushort>(IndexCapacity),
+            };
+            new Span<float>(m.Vertices, Capacity * 3).Clear();
+            new Span<float>(m.TexCoords, Capacity * 2).Clear();
+            new Span<byte>(m.Colors, Capacity * 4).Clear();
+            new Span<ushort>(m.Indices, IndexCapacity).Clear();
+            Raylib.UploadMesh(ref m, true);
+            _ring[i] = m;
+        }
+        _material = Raylib.LoadMaterialDefault();
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = new RlColor(255, 255, 255, 255);
+    }
+
+    /// <summary>Draw calls made since <see cref="ResetCount"/>.</summary>
+    public int DrawCalls { get; private set; }
+
+    public void ResetCount() => DrawCalls = 0;
+
+    /// <summary>
+    /// Adds a mesh, moved by the local-to-window transform and tinted (premultiplied, 0..1). With
+    /// <paramref name="plainUv"/> every vertex samples that point instead of its own coordinates.
+    /// </summary>
+    public void Add(LocalMesh mesh, in WindowTransform t, Vector4 tint, Texture2D texture, Vector2? plainUv)
+    {
+        if (mesh.IndexCount == 0) return;
+        if (texture.Id != _texture.Id) Flush();
+        _texture = texture;
+        var white = tint == Vector4.One;
+        if (mesh.VertexCount <= Capacity)
+        {
+            if (_vertices + mesh.VertexCount > Capacity || _indices + mesh.IndexCount > IndexCapacity) Flush();
+            ref var m = ref _ring[_current];
+            var baseIndex = _vertices;
+            for (var i = 0; i < mesh.VertexCount; i++) Put(ref m, _vertices + i, mesh, i, t, tint, white, plainUv);
+            for (var i = 0; i < mesh.IndexCount; i++) m.Indices[_indices + i] = (ushort)(baseIndex + mesh.Indices[i]);
+            _vertices += mesh.VertexCount;
+            _indices += mesh.IndexCount;
+            return;
+        }
+        for (var k = 0; k + 2 < mesh.IndexCount; k += 3)
+        {
+            if (_vertices + 3 > Capacity || _indices + 3 > IndexCapacity) Flush();
+            ref var m = ref _ring[_current];
+            for (var c = 0; c < 3; c++)
+            {
+                Put(ref m, _vertices, mesh, mesh.Indices[k + c], t, tint, white, plainUv);
+                m.Indices[_indices++] = (ushort)_vertices++;
+            }
+        }
+    }
+
+    private static void Put(ref RlMesh m, int at, LocalMesh mesh, int i, in WindowTransform t, Vector4 tint, bool white, Vector2? plainUv)
+    {
+        var p = mesh.Positions[i];
+        m.Vertices[at * 3] = t.M11 * p.X + t.M21 * p.Y + t.X;
+        m.Vertices[at * 3 + 1] = t.M12 * p.X + t.M22 * p.Y + t.Y;
+        m.Vertices[at * 3 + 2] = 0;
+        var uv = plainUv ?? mesh.Uvs[i];
+        m.TexCoords[at * 2] = uv.X;
+        m.TexCoords[at * 2 + 1] = uv.Y;
+        var c = mesh.Colors[i];
+        if (white)
+        {
+            ((uint*)m.Colors)[at] = c;
+            return;
+        }
+        m.Colors[at * 4] = (byte)((c & 0xFF) * tint.X + 0.5f);
+        m.Colors[at * 4 + 1] = (byte)((c >> 8 & 0xFF) * tint.Y + 0.5f);
+        m.Colors[at * 4 + 2] = (byte)((c >> 16 & 0xFF) * tint.Z + 0.5f);
+        m.Colors[at * 4 + 3] = (byte)((c >> 24) * tint.W + 0.5f);
+    }
+
+    /// <summary>Draws what was gathered (call before changing clipping or any other GL state).</summary>
+    public void Flush()
+    {
+        if (_indices == 0) return;
+        var m = _ring[_current];
+        Raylib.UpdateMeshBuffer(m, 0, m.Vertices, _vertices * 3 * sizeof(float), 0);
+        Raylib.UpdateMeshBuffer(m, 1, m.TexCoords, _vertices * 2 * sizeof(float), 0);
+        Raylib.UpdateMeshBuffer(m, 3, m.Colors, _vertices * 4, 0);
+        Raylib.UpdateMeshBuffer(m, 6, m.Indices, _indices * sizeof(ushort), 0);
+        m.TriangleCount = _indices / 3;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _texture;
+        Raylib.DrawMesh(m, _material, Matrix4x4.Identity);
+        DrawCalls++;
+        _current = (_current + 1) % RingSize;
+        _vertices = 0;
+        _indices = 0;
+    }
+
+    public void Dispose()
+    {
+        for (var i = 0; i < RingSize; i++) Raylib.UnloadMesh(_ring[i]);
+    }
+}

@@ -1,0 +1,82 @@
+using System.Diagnostics;
+
+namespace Velisande.Tests.Desktop;
+
+/// <summary>Runs the built game in a real window on a virtual X server, as a player's machine would, and collects what it printed.</summary>
+public static class WindowRun
+{
+    public const string ServerArgs = "-screen 0 1280x1024x24";
+
+    /// <summary>A folder for the screenshots the window tests leave behind.</summary>
+    public static string Artifacts
+    {
+        get
+        {
+            var folder = Path.Combine(AppContext.BaseDirectory, "artifacts", "desktop");
+            Directory.CreateDirectory(folder);
+            return folder;
+        }
+    }
+
+    /// <summary>An ALSA configuration whose default device takes sound and plays it nowhere.</summary>
+    public static string NullSoundConfig()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "velisande-null-alsa.conf");
+        File.WriteAllText(path, "pcm.!default { type null }\n");
+        return path;
+    }
+
+    /// <summary>An ALSA configuration with no device at all.</summary>
+    public static string NoSoundConfig()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "velisande-no-alsa.conf");
+        File.WriteAllText(path, "\n");
+        return path;
+    }
+
+    /// <summary>Runs the game with the arguments under xvfb-run; sound goes through the given ALSA configuration.</summary>
+    public static (int Code, string Out, string Err) Game(string alsaConfig, params string[] args)
+    {
+        var all = new List<string> { "dotnet", Path.Combine(AppContext.BaseDirectory, "velisande.dll") };
+        all.AddRange(args);
+        return Run(alsaConfig, all);
+    }
+
+    /// <summary>Runs a shell script under xvfb-run; $GAME in it is the command that starts the game.</summary>
+    public static (int Code, string Out, string Err) Script(string alsaConfig, string script)
+    {
+        var file = Path.Combine(Path.GetTempPath(), "velisande-window-" + Guid.NewGuid().ToString("N") + ".sh");
+        File.WriteAllText(file, script);
+        try
+        {
+            return Run(alsaConfig, new List<string> { "bash", file });
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    private static (int, string, string) Run(string alsaConfig, List<string> command)
+    {
+        var start = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add("-a");
+        start.ArgumentList.Add("-s");
+        start.ArgumentList.Add(ServerArgs);
+        foreach (var a in command) start.ArgumentList.Add(a);
+        start.Environment["ALSA_CONFIG_PATH"] = alsaConfig;
+        start.Environment["GAME"] = "dotnet " + Path.Combine(AppContext.BaseDirectory, "velisande.dll");
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(120_000))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail("the window run did not finish in two minutes\n" + output.Result + error.Result);
+        }
+        return (process.ExitCode, output.Result, error.Result);
+    }
+
+    /// <summary>The printed lines, without line-end characters.</summary>
+    public static string[] Lines(string output) => output.Split('\n').Select(l => l.TrimEnd('\r')).ToArray();
+}
