@@ -24,6 +24,17 @@ internal sealed class ClipSound : IDisposable
 
     public Sound Source { get; }
 
+    /// <summary>True while the sound or one of its aliases plays.</summary>
+    public bool IsPlaying
+    {
+        get
+        {
+            for (var i = 0; i < _count; i++)
+                if (Raylib.IsSoundPlaying(_pool[i])) return true;
+            return false;
+        }
+    }
+
     public void PlayOneShot(float volume)
     {
         using var call = MixedOutput.Call();

@@ -6,13 +6,14 @@ namespace Velisande.Desktop;
 /// <summary>
 /// Sound through raylib: clips from float samples or from WAV and OGG files, overlapping one-shots,
 /// voice channels, mute, and the probe of the mixed output. Without a sound device everything still
-/// answers, nothing is heard, and the log says so once.
+/// answers, nothing is heard, and the log says so once. The sound of a clip the game no longer holds
+/// is released once it has stopped playing.
 /// </summary>
 public sealed unsafe class RaylibAudio : IAudio, IDisposable
 {
     private readonly IResources _resources;
     private readonly ILog _log;
-    private readonly List<ClipSound> _sounds = new();
+    private readonly List<(WeakReference<AudioClip> Clip, ClipSound Sound)> _sounds = new();
     private readonly List<RaylibVoice> _voices = new();
     private bool _muted;
 
@@ -83,9 +84,22 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
     private void Keep(AudioClip clip, Sound sound)
     {
         if (sound.FrameCount == 0) return;
+        ReleaseForgotten();
         var kept = new ClipSound(sound);
-        _sounds.Add(kept);
+        _sounds.Add((new WeakReference<AudioClip>(clip), kept));
         clip.PlayerData = kept;
+    }
+
+    /// <summary>Unloads the sounds of clips that were let go and no longer play.</summary>
+    private void ReleaseForgotten()
+    {
+        for (var i = _sounds.Count - 1; i >= 0; i--)
+        {
+            var (clip, sound) = _sounds[i];
+            if (clip.TryGetTarget(out _) || sound.IsPlaying) continue;
+            sound.Dispose();
+            _sounds.RemoveAt(i);
+        }
     }
 
     public void PlayOneShot(AudioClip clip, float volume = 1f)
@@ -136,7 +150,7 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
         foreach (var v in _voices) v.Dispose();
         _voices.Clear();
         if (Ready) Raylib.DetachAudioMixedProcessor(&MixedOutput.Process);
-        foreach (var s in _sounds) s.Dispose();
+        foreach (var (_, s) in _sounds) s.Dispose();
         _sounds.Clear();
         if (Ready) Raylib.CloseAudioDevice();
     }
