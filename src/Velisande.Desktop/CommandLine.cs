@@ -95,7 +95,11 @@ public static class CommandLine
     {
         if (o.MeasureFrames is int frames) return FrameCost.Run(o, frames);
         if (o.Fixture) return DesktopApp.Run(WindowOptions.From(o), FixtureTree.Boot);
-        return DesktopApp.Run(WindowOptions.From(o), host => NativeGame.Boot(host, o.Page));
+        return DesktopApp.Run(WindowOptions.From(o), host =>
+        {
+            var game = NativeGame.Boot(host, o.Page);
+            if (o.TraceTargets) host.Root.AddComponent(new TargetTrace(game));
+        });
     }
 
 }

@@ -21,6 +21,9 @@ public sealed class Options
     /// <summary>Hidden: measures the frame cost of a busy tree over that many frames.</summary>
     public int? MeasureFrames { get; private set; }
 
+    /// <summary>Hidden: prints where the next useful tap lies, for tests that play through the window.</summary>
+    public bool TraceTargets { get; private set; }
+
     /// <summary>Reads the arguments; throws <see cref="ArgumentException"/> with a message for the player on a bad one.</summary>
     public static Options Parse(IReadOnlyList<string> args)
     {
@@ -39,6 +42,7 @@ public sealed class Options
                 case "--size": o.Size = WindowSize(Value(args, ref i, a), a); break;
                 case "--input": o.InputScript = Value(args, ref i, a); break;
                 case "--fixture": o.Fixture = true; break;
+                case "--trace-targets": o.TraceTargets = true; break;
                 case "--measure-frames": o.MeasureFrames = Count(Value(args, ref i, a), a); break;
                 default:
                     if (a.StartsWith("--", StringComparison.Ordinal)) throw new ArgumentException("unknown option " + a);

@@ -203,7 +203,7 @@ public sealed partial class NativeGame
         {
             if (!state.CompleteBeat(data)) return;
             Store();
-            services.Log.Info("orvelle-scene " + level + " " + state.activeLead);
+            Log("orvelle-scene " + level + " " + state.activeLead);
             Continue();
         });
     }

@@ -217,7 +217,7 @@ public sealed class ScenePlayerTests
         _s.TapAndSettle("Button: Next · Level 2");
         Assert.False(_s.State.StoryReady);
         Assert.Equal(1, _s.State.lastStoryLevel);
-        Assert.Contains("orvelle-scene 1 chloe", _s.Fixture.Log.Infos);
+        Assert.Contains(_s.Fixture.Log.Infos, l => l.StartsWith("LARKSPAN orvelle-scene 1 chloe level=2 ", StringComparison.Ordinal));
     }
 
     [Fact]
