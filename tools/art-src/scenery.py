@@ -90,13 +90,14 @@ def BG42_tool_cabinet():
     sc = Scene(42)
     s = sc.s
     sc.room("#E8DCCE", "#D9C6B2", 2500, "#B89070", "#C9A484", boards="#A07A5A")
-    s += rect(160, 260, 1120, 2100, s.lin([(0, "#8A5E3E"), (1, "#6A442A")], 0, 0, 1, 0), 20)
-    s += rect(200, 300, 1040, 2020, "#5A3A24", 10)
+    # The cabinet stands below the page's title and its line, so both read on the calm wall above it.
+    s += rect(160, 640, 1120, 1720, s.lin([(0, "#8A5E3E"), (1, "#6A442A")], 0, 0, 1, 0), 20)
+    s += rect(200, 680, 1040, 1640, "#5A3A24", 10)
     # the shelves hold the game's own tools, drawn exactly as on the tool bar
     import icons
     tools = [icons.tool42_watch, icons.tool42_folders, icons.tool42_stamp, icons.tool421_hint]
-    for i in range(5):
-        y = 340 + i * 300
+    for i in range(4):
+        y = 720 + i * 280
         s += rect(220, y + 250, 1000, 26, "#9A6E4A")
         s += rect(220, y + 276, 1000, 30, "#3A2414", opacity=".35")
         for j in range(3):
@@ -109,7 +110,7 @@ def BG42_tool_cabinet():
     for i in range(3):
         s += rect(220, 1880 + i * 160, 1000, 130, "#8A5E3E", 10, stroke="#5A3A24", stroke_width=4)
         s += rect(650, 1930 + i * 160, 140, 24, "#D9B45A", 10)
-    sc.glow(720, 700, 900, "#FFE8C0", .35)
+    sc.glow(720, 1000, 900, "#FFE8C0", .35)
     sc.pendant(720, 180, 1.0, "#3A3440", cord_top=0)
     sc.calm_lower(a=.18)
     sc.vignette(a=.25)
