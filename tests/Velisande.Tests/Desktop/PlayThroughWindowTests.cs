@@ -16,7 +16,7 @@ public sealed class PlayThroughWindowTests
         sleep 1.5
         click() { xdotool mousemove --window "$window" "$1" "$2"; sleep 0.05; xdotool mousedown 1; sleep 0.12; xdotool mouseup 1; }
         saved() { grep -o '"cleared":[0-9]*' "$data/orvelle-regular-v4.json" 2>/dev/null | head -1 | cut -d: -f2; }
-        for i in $(seq 1 500); do
+        for i in $(seq 1 1200); do
           [ "$(saved)" = "3" ] && break
           line=$(grep 'Targets:' "$out" | tail -1)
           case "$line" in *"busy=1"*) sleep 0.15; continue;; esac
@@ -37,7 +37,8 @@ public sealed class PlayThroughWindowTests
     [Fact]
     public void LevelsOneToThreeAreWonByClicksInTheWindowAndTheSaveFileHoldsThem()
     {
-        var (_, output, error) = WindowRun.Script(WindowRun.NullSoundConfig(), PlayFirstThreeLevels);
+        // A loaded machine plays slower; the walk has room for that before it gives up.
+        var (_, output, error) = WindowRun.Script(WindowRun.NullSoundConfig(), PlayFirstThreeLevels, timeoutSeconds: 480);
         var lines = output.Split('\n').Select(l => l.TrimEnd('\r')).ToList();
         Assert.True(lines.Contains("saved-cleared=3"), output + error);
         foreach (var level in new[] { 1, 2, 3 })

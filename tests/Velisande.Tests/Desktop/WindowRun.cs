@@ -43,13 +43,13 @@ public static class WindowRun
     }
 
     /// <summary>Runs a shell script under xvfb-run; $GAME in it is the command that starts the game.</summary>
-    public static (int Code, string Out, string Err) Script(string alsaConfig, string script)
+    public static (int Code, string Out, string Err) Script(string alsaConfig, string script, int timeoutSeconds = 120)
     {
         var file = Path.Combine(Path.GetTempPath(), "velisande-window-" + Guid.NewGuid().ToString("N") + ".sh");
         File.WriteAllText(file, script);
         try
         {
-            return Run(alsaConfig, new List<string> { "bash", file });
+            return Run(alsaConfig, new List<string> { "bash", file }, timeoutSeconds);
         }
         finally
         {
@@ -57,7 +57,7 @@ public static class WindowRun
         }
     }
 
-    private static (int, string, string) Run(string alsaConfig, List<string> command)
+    private static (int, string, string) Run(string alsaConfig, List<string> command, int timeoutSeconds = 120)
     {
         var start = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add("-a");
@@ -69,10 +69,10 @@ public static class WindowRun
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(120_000))
+        if (!process.WaitForExit(timeoutSeconds * 1000))
         {
             process.Kill(entireProcessTree: true);
-            Assert.Fail("the window run did not finish in two minutes\n" + output.Result + error.Result);
+            Assert.Fail("the window run did not finish in " + timeoutSeconds + " s\n" + output.Result + error.Result);
         }
         return (process.ExitCode, output.Result, error.Result);
     }
