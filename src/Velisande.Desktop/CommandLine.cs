@@ -8,9 +8,12 @@ public static class CommandLine
 {
     public const string Usage =
         "usage: velisande [--data-dir DIR] [--page NAME]   play in a window\n" +
+        "       velisande --screenshot FILE [--frames N] [--size WxH] [--input SCRIPT] [--page NAME] [--data-dir DIR]\n" +
         "       velisande --headless [--data-dir DIR] [--frames N] [--page NAME]\n" +
         "       velisande levels FROM TO [--json]     generate levels and check each wins\n" +
-        "       velisande content check               report every broken rule or empty text of the content";
+        "       velisande content check               report every broken rule or empty text of the content\n" +
+        "       velisande assets check                list every sprite or font the game can ask for and lacks\n" +
+        "       velisande assets sheet FILE           write one labelled PNG of every sprite";
 
     public static int Run(string[] args)
     {
@@ -54,6 +57,10 @@ public static class CommandLine
                 return Levels(o);
             case "content" when words.Count == 2 && words[1] == "check":
                 return CheckContent();
+            case "assets" when words.Count == 2 && words[1] == "check":
+                return AssetsCommand.Check(Console.Out);
+            case "assets" when words.Count == 3 && words[1] == "sheet":
+                return AssetsCommand.Sheet(words[2], Console.Out);
             case "help":
                 Console.Out.WriteLine(Usage);
                 return 0;
@@ -88,8 +95,9 @@ public static class CommandLine
 
     private static int Window(Options o)
     {
-        Console.Error.WriteLine("velisande: this build has no window yet; run with --headless");
-        return 1;
+        if (o.MeasureFrames is int frames) return FrameCost.Run(o, frames);
+        if (o.Fixture) return DesktopApp.Run(WindowOptions.From(o), FixtureTree.Boot);
+        return DesktopApp.Run(WindowOptions.From(o), host => NativeGame.Boot(host, o.Page));
     }
 
 }

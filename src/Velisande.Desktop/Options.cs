@@ -11,6 +11,15 @@ public sealed class Options
     public string? DataDir { get; private set; }
     public int? Frames { get; private set; }
     public string Page { get; private set; } = "title";
+    public string? Screenshot { get; private set; }
+    public (int Width, int Height)? Size { get; private set; }
+    public string? InputScript { get; private set; }
+
+    /// <summary>Hidden: draws the renderer's test tree instead of the game.</summary>
+    public bool Fixture { get; private set; }
+
+    /// <summary>Hidden: measures the frame cost of a busy tree over that many frames.</summary>
+    public int? MeasureFrames { get; private set; }
 
     /// <summary>Reads the arguments; throws <see cref="ArgumentException"/> with a message for the player on a bad one.</summary>
     public static Options Parse(IReadOnlyList<string> args)
@@ -26,6 +35,11 @@ public sealed class Options
                 case "--data-dir": o.DataDir = Value(args, ref i, a); break;
                 case "--frames": o.Frames = Count(Value(args, ref i, a), a); break;
                 case "--page": o.Page = Value(args, ref i, a); break;
+                case "--screenshot": o.Screenshot = Value(args, ref i, a); break;
+                case "--size": o.Size = WindowSize(Value(args, ref i, a), a); break;
+                case "--input": o.InputScript = Value(args, ref i, a); break;
+                case "--fixture": o.Fixture = true; break;
+                case "--measure-frames": o.MeasureFrames = Count(Value(args, ref i, a), a); break;
                 default:
                     if (a.StartsWith("--", StringComparison.Ordinal)) throw new ArgumentException("unknown option " + a);
                     o.Words.Add(a);
@@ -39,6 +53,18 @@ public sealed class Options
     {
         if (i + 1 >= args.Count) throw new ArgumentException(name + " needs a value");
         return args[++i];
+    }
+
+    /// <summary>A window size written WxH, each at least 1.</summary>
+    private static (int, int) WindowSize(string text, string name)
+    {
+        var cut = text.IndexOf('x');
+        if (cut > 0
+            && int.TryParse(text.AsSpan(0, cut), NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(text.AsSpan(cut + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w > 0 && h > 0)
+            return (w, h);
+        throw new ArgumentException(name + " needs a size written WxH, not \"" + text + "\"");
     }
 
     /// <summary>A whole number of at least zero.</summary>

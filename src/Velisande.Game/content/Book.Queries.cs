@@ -151,32 +151,37 @@ public static partial class Book
     }
 
     /// <summary>The choice level a story frame belongs to: its own, else the one of the record it was taken from.</summary>
-    public static int FrameChoice(StoryFrame frame)
-    {
-        if (frame.choiceLevel > 0) return frame.choiceLevel;
-        return FrameRecord(frame)?.lastChoiceLevel ?? 0;
-    }
+    public static int FrameChoice(StoryFrame frame) => FrameFacts(frame).choice;
 
     /// <summary>Whether a story frame was an everyday scene rather than a route scene.</summary>
-    public static bool FrameRoutine(StoryFrame frame)
+    public static bool FrameRoutine(StoryFrame frame) => FrameFacts(frame).routine;
+
+    /// <summary><see cref="FrameChoice"/> and <see cref="FrameRoutine"/> together, reading the frame's checkpoint at most once.</summary>
+    public static (int choice, bool routine) FrameFacts(StoryFrame frame)
     {
-        if (frame.routine || frame.step > 23) return true;
-        var before = FrameRecord(frame);
-        return before != null && !CanAdvance(before, Index(frame.lead), frame.level, frame.step);
+        var needChoice = frame.choiceLevel <= 0;
+        var needRoutine = !frame.routine && frame.step <= 23;
+        var before = needChoice || needRoutine ? FrameRecord(frame) : null;
+        var choice = needChoice ? before?.lastChoiceLevel ?? 0 : frame.choiceLevel;
+        var routine = !needRoutine || (before != null && !CanAdvance(before, Index(frame.lead), frame.level, frame.step));
+        return (choice, routine);
     }
 
-    /// <summary>The record a frame's checkpoint holds; none when it is empty or cannot be read.</summary>
+    /// <summary>The record a frame's checkpoint holds, as far as the story queries need it; none when it is empty or cannot be read.</summary>
     /// <remarks>
-    /// A checkpoint that no longer reads (a hand-edited or cut file) is treated like an empty one, so the
-    /// story map and the replays go on with what the frame itself remembers instead of failing.
+    /// Only the affinity, confession and route fields are read: a checkpoint holds the whole record
+    /// and the story map asks this of every frame. A checkpoint that no longer reads (a hand-edited or
+    /// cut file) is treated like an empty one, so the map and the replays go on with what the frame
+    /// itself remembers instead of failing.
     /// </remarks>
     private static Save? FrameRecord(StoryFrame frame)
     {
         if (string.IsNullOrEmpty(frame.before)) return null;
         try
         {
-            var record = RecordJson.Read<Save>(frame.before);
-            return record.bond?.Length == 6 && record.confessions?.Length == 6 && record.routeScene?.Length == 6 ? record : null;
+            var view = RecordJson.Read<CheckpointView>(frame.before);
+            if (view.bond?.Length != 6 || view.confessions?.Length != 6 || view.routeScene?.Length != 6) return null;
+            return new Save { lastChoiceLevel = view.lastChoiceLevel, bond = view.bond, confessions = view.confessions, routeScene = view.routeScene };
         }
         catch (System.Text.Json.JsonException)
         {

@@ -45,12 +45,22 @@ public static partial class Book
         {
             var mark = save.marks[k];
             if (mark != null && mark.level == save.lastChoiceLevel && mark.level < level
+                && OnThisPath(save, mark)
                 && string.Equals(mark.lead, save.activeLead, StringComparison.Ordinal)
                 && !mark.failed && !string.IsNullOrEmpty(mark.eventId))
                 return mark;
         }
         return null;
     }
+
+    /// <summary>Whether a choice belongs to the story this record tells.</summary>
+    /// <remarks>
+    /// The main campaign tells only its own choices: what a closed journey merged in is there for the
+    /// story map, not to be told again. A journey starts with copies of every choice of the campaign,
+    /// also those made after the level it left from, so it tells none made after its own last choice.
+    /// </remarks>
+    private static bool OnThisPath(Save save, RouteMark mark) =>
+        save.journeyRun == null ? mark.canonical : mark.level <= save.lastChoiceLevel;
 
     /// <summary>The consequence of an approach at a crossroad event; the response book must hold the event.</summary>
     public static ResponsePath ResponsePathFor(string? eventId, int approach)
@@ -282,7 +292,8 @@ public static partial class Book
         for (var k = save.marks.Count - 1; k >= 0; k--)
         {
             var mark = save.marks[k];
-            if (mark != null && string.Equals(mark.lead, save.activeLead, StringComparison.Ordinal)
+            if (mark != null && OnThisPath(save, mark)
+                && string.Equals(mark.lead, save.activeLead, StringComparison.Ordinal)
                 && !mark.failed && !string.IsNullOrEmpty(mark.eventId))
                 return mark;
         }

@@ -101,6 +101,7 @@ public sealed partial class Save
         foreach (var f in frames)
         {
             if (f == null) continue;
+            var (choice, routine) = Book.FrameFacts(f);
             fork.frames.Add(new StoryFrame
             {
                 level = f.level,
@@ -109,8 +110,8 @@ public sealed partial class Save
                 mode = f.mode,
                 before = f.before,
                 read = f.read,
-                choiceLevel = Book.FrameChoice(f),
-                routine = Book.FrameRoutine(f),
+                choiceLevel = choice,
+                routine = routine,
                 canonical = false,
             });
         }
@@ -143,6 +144,7 @@ public sealed partial class Save
         foreach (var f in frames)
         {
             if (f == null || f.canonical || !f.read) continue;
+            var (choice, routine) = Book.FrameFacts(f);
             allFrames.Add(new StoryFrame
             {
                 level = f.level,
@@ -150,8 +152,8 @@ public sealed partial class Save
                 step = f.step,
                 mode = f.mode,
                 before = f.before,
-                choiceLevel = Book.FrameChoice(f),
-                routine = Book.FrameRoutine(f),
+                choiceLevel = choice,
+                routine = routine,
                 canonical = false,
                 read = true,
             });

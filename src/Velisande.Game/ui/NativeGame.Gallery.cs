@@ -24,68 +24,76 @@ public sealed partial class NativeGame
     {
         var page = screen!;
         Heading(page, "Widget gallery", 60, 40, 960, 100, 64, 0);
-        var content = Scroll(page, 0, 160, 1080, H - 160, 3350);
+        var content = Scroll(page, 0, 160, 1080, H - 160, 3900);
 
         Section(content, "Plates", 0);
+        // A darker table under the plates, so white and paper plates show their edges.
+        var table = Node("Plate table", content, 30, 80, 1020, 1400);
+        table.AddComponent(new EngineImage { Color = Color.FromBytes(232, 226, 221), TapTarget = false });
         for (var i = 0; i < GalleryPlates.Length; i++)
         {
             var id = GalleryPlates[i];
-            float x = 60 + (i % 4) * 245, y = 80 + (i / 4) * 215;
-            var plate = Surface(content, id, x, y, 215, id.Contains("circle", StringComparison.Ordinal) || id == "badge_counter" ? 130 : 130);
-            if (id == "board_cell_a") plate.GetComponent<PolishedPlate>()!.SetDirty();
-            Text(content, id, x, y + 138, 215, 50, 23, Muted, 1);
+            float x = 60 + (i % 3) * 330, y = 110 + (i / 3) * 270;
+            Surface(content, id, x, y, 300, 130);
+            Text(content, id, x, y + 140, 300, 100, 23, Ink, 1);
         }
 
-        Section(content, "Buttons", 960);
-        Button(content, "Primary with arrow", 60, 1040, 960, 110, null, true, true);
-        Button(content, "Secondary", 60, 1180, 460, 100, null, false, true);
-        Button(content, "Disabled", 560, 1180, 460, 100, null, false, false);
-        Button(content, "A", 60, 1310, 100, 100, null, false, true);
-        IconButton(content, "ic_gear", 190, 1310, 100, null);
-        Link(content, "A quiet link", 330, 1325, 320, null, Coral);
-        BareAction(content, "ic_people", "People", 790, 1300, null);
-        Button(content, "Game sounds · On", 60, 1480, 960, 110, null, false, true);
-        Button(content, "Reduce motion · Off", 60, 1610, 960, 110, null, false, true);
+        var y0 = 1520f;
+        Section(content, "Buttons", y0);
+        Button(content, "Primary with arrow", 60, y0 + 80, 960, 110, null, true, true);
+        Button(content, "Secondary", 60, y0 + 220, 460, 100, null, false, true);
+        Button(content, "Disabled", 560, y0 + 220, 460, 100, null, false, false);
+        Button(content, "A", 60, y0 + 350, 100, 100, null, false, true);
+        IconButton(content, "ic_gear", 190, y0 + 350, 100, null);
+        Link(content, "A quiet link", 330, y0 + 365, 320, null, Coral);
+        BareAction(content, "ic_people", "People", 790, y0 + 340, null);
+        Button(content, "Game sounds · On", 60, y0 + 520, 960, 110, null, false, true);
+        Button(content, "Reduce motion · Off", 60, y0 + 650, 960, 110, null, false, true);
 
-        Section(content, "Glyphs", 1770);
+        y0 += 810;
+        Section(content, "Glyphs", y0);
         for (var i = 0; i < GalleryGlyphs.Length; i++)
         {
-            Image(content, "ic_" + GalleryGlyphs[i], 60 + i * 57, 1850, 50, 50, true);
-            Image(content, "ic_" + GalleryGlyphs[i] + "_active", 60 + i * 57, 1920, 50, 50, true);
+            Image(content, "ic_" + GalleryGlyphs[i], 60 + i * 57, y0 + 85, 50, 50, true);
+            Image(content, "ic_" + GalleryGlyphs[i] + "_active", 60 + i * 57, y0 + 155, 50, 50, true);
         }
 
-        Section(content, "Marks and progress", 2020);
-        var ring = Node("Mark: ring", content, 60, 2100, 120, 120);
+        y0 += 250;
+        Section(content, "Marks and progress", y0);
+        var ring = Node("Mark: ring", content, 60, y0 + 90, 140, 140);
         ring.AddComponent(new MotionMark { ring = true, Color = Coral });
-        var spark = Node("Mark: spark", content, 210, 2100, 120, 120);
+        var spark = Node("Mark: spark", content, 230, y0 + 90, 140, 140);
         spark.AddComponent(new MotionMark { Color = Blue });
         var values = new[] { 0f, 0.001f, 0.5f, 1.5f };
         for (var i = 0; i < values.Length; i++)
         {
-            Text(content, "Progress " + values[i].ToString(System.Globalization.CultureInfo.InvariantCulture), 380, 2090 + i * 40, 220, 40, 23, Muted, 3);
-            Progress(content, 620, 2105 + i * 40, 400, values[i], i % 2 == 0 ? "coral" : "lilac");
+            var row = y0 + 80 + i * 60;
+            Text(content, "Progress " + values[i].ToString(System.Globalization.CultureInfo.InvariantCulture), 420, row, 300, 50, 23, Muted, 3);
+            Progress(content, 720, row + 18, 300, values[i], i % 2 == 0 ? "coral" : "lilac");
         }
 
-        Section(content, "A scroll area", 2290);
-        var rows = Scroll(content, 60, 2370, 960, 300, 12 * 80);
+        y0 += 340;
+        Section(content, "A scroll area", y0);
+        var rows = Scroll(content, 60, y0 + 80, 960, 300, 12 * 80);
         for (var i = 0; i < 12; i++)
         {
             var row = Panel(rows, 0, i * 80, 960, 70, i % 2 == 0 ? Mint : Paper);
             Text(row, "Row " + (i + 1) + " of the scroll area", 30, 0, 900, 70, 38, Ink, 3);
         }
 
-        Section(content, "People and dialogs", 2720);
-        Avatar(content, "chloe", 60, 2800, 200);
-        Avatar(content, "vivian", 290, 2800, 200);
-        if (Standee(content, "zoe", 820, 2780, 200) == null)
-            Text(content, "(figure art not installed)", 700, 2900, 330, 60, 23, Muted, 1);
-        Button(content, "Open a dialog", 60, 3040, 460, 100, () =>
+        y0 += 430;
+        Section(content, "People and dialogs", y0);
+        Avatar(content, "chloe", 60, y0 + 80, 200);
+        Avatar(content, "vivian", 290, y0 + 80, 200);
+        if (Standee(content, "zoe", 820, y0 + 60, 200) == null)
+            Text(content, "(figure art not installed)", 700, y0 + 180, 330, 60, 23, Muted, 1);
+        Button(content, "Open a dialog", 60, y0 + 320, 460, 100, () =>
         {
             var card = Modal("A dialog card", 900, "GALLERY · DIALOG");
             Text(card, "Cards rise into place and fade in. The close button sits in the top corner.", 65, 300, 870, 245, 40, Muted, 0);
             Button(card, "Done", 65, 620, 870, 110, Close, true, true);
         }, false, true);
-        Button(content, "Open a confirm", 560, 3040, 460, 100, () =>
+        Button(content, "Open a confirm", 560, y0 + 320, 460, 100, () =>
             Confirm("Leave Velisande?", "Your progress is saved on this device.", "Save & exit", Close), false, true);
     }
 

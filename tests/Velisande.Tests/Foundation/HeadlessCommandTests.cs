@@ -67,7 +67,29 @@ public sealed class HeadlessCommandTests
         Assert.EndsWith("content: no problems", output.Trim());
     }
 
+    [Fact]
+    public void TheAssetCheckFindsEverySpriteAndFontAndTheSheetIsAPicture()
+    {
+        var (code, output, error) = RunGame("assets", "check");
+        Assert.True(code == 0, output + error);
+        Assert.Matches(@"assets: \d+ sprites and 3 fonts, none missing", output.Trim().Split('\n')[^1]);
+
+        var sheet = Path.Combine(Path.GetTempPath(), "velisande-sheet-" + Guid.NewGuid().ToString("N") + ".png");
+        try
+        {
+            var (sheetCode, _, sheetError) = RunGame("assets", "sheet", sheet);
+            Assert.True(sheetCode == 0, sheetError);
+            var head = File.ReadAllBytes(sheet).Take(8).ToArray();
+            Assert.Equal(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A }, head);
+        }
+        finally
+        {
+            File.Delete(sheet);
+        }
+    }
+
     [Theory]
+    [InlineData(2, "assets", "draw")]
     [InlineData(2, "content", "inspect")]
     [InlineData(2, "levels", "0", "3")]
     [InlineData(2, "levels", "5", "4")]

@@ -3,9 +3,8 @@ using Velisande.Game;
 namespace Velisande.Tests.Progress;
 
 [Collection(StoryBooksCollection.Name)]
-public sealed class BookQueryTests
+public sealed class BookQueryTests : FixtureBooksTest
 {
-    public BookQueryTests() => StoryFixture.Use();
 
     [Fact]
     public void ChoiceHashIsFnv1aOverUtf16Units()
@@ -208,6 +207,8 @@ public sealed class BookQueryTests
         Assert.Equal(12, Book.FrameChoice(new StoryFrame { choiceLevel = 12, before = json }));
         Assert.Equal(36, Book.FrameChoice(new StoryFrame { before = json }));
         Assert.Equal(0, Book.FrameChoice(new StoryFrame()));
+        Assert.Equal(42, Book.FrameChoice(new StoryFrame { before = "{\"lastChoiceLevel\":42}" }));
+        Assert.Equal((36, true), Book.FrameFacts(new StoryFrame { step = 18, lead = "vivian", level = 41, before = json }));
 
         Assert.True(Book.FrameRoutine(new StoryFrame { routine = true }));
         Assert.True(Book.FrameRoutine(new StoryFrame { step = 24 }));

@@ -3,11 +3,10 @@ using Velisande.Game;
 namespace Velisande.Tests.Progress;
 
 [Collection(StoryBooksCollection.Name)]
-public sealed class JourneyTests
+public sealed class JourneyTests : FixtureBooksTest
 {
     private static Content Content => StoryFixture.Content;
 
-    public JourneyTests() => StoryFixture.Use();
 
     /// <summary>Starts the next level as the game does: a checkpoint, then a pile.</summary>
     private static void Start(Save save)
@@ -328,5 +327,47 @@ public sealed class JourneyTests
         Assert.NotNull(fork.journeyRun);
         Assert.Equal(damaged, fork.journeyRun.campaignJson);
         Assert.Null(save.CloseSixReplay());
+    }
+
+    [Fact]
+    public void AfterAJourneyTheCampaignTellsTheConsequenceOfItsOwnAnswer()
+    {
+        var save = Played(5);
+        Start(save);
+        Finish(save, "maya", 0);
+        // The journey replays level 6 and answers Maya the other way.
+        var fork = save.ForkSixReplay(Content, 6, null, -1, 0)!;
+        Start(fork);
+        Finish(fork, "maya", 1);
+        Assert.Equal(1, Book.Continuation(fork.WinNextCopy(), 7)!.mode);
+        save = fork.CloseSixReplay()!;
+        Assert.Contains(save.marks, m => !m.canonical && m.level == 6 && m.mode == 1);
+
+        Start(save);
+        save.game = null;
+        save.WinNext();
+        var mark = Book.Continuation(save, 7);
+        Assert.True(mark!.canonical);
+        Assert.Equal(0, mark.mode);
+        Assert.Equal(StoryFixture.CutLine("late-call", 0, 0, 0), Book.Beats(Content, save, 7)[0].line);
+    }
+
+    [Fact]
+    public void AJourneyDoesNotRememberAChoiceItsPathHasNotMadeYet()
+    {
+        var save = Played(5);
+        Start(save);
+        Finish(save, "maya", 0);
+        Assert.Equal(0, save.marks[^1].nextStep);
+
+        var fork = save.ForkSixReplay(Content, 4, "maya", -1, 0)!;
+        Assert.Equal(3, fork.lastChoiceLevel);
+        Assert.Equal(0, fork.routeScene[3]);
+        Start(fork);
+        fork.game = null;
+        fork.WinNext();
+        var beats = Book.PersonalBeats(Content, fork, 4);
+        Assert.DoesNotContain(beats, b => b.title!.EndsWith(" · What I remember", StringComparison.Ordinal));
+        Assert.Null(Book.Continuation(fork, 4));
     }
 }

@@ -3,11 +3,10 @@ using Velisande.Game;
 namespace Velisande.Tests.Progress;
 
 [Collection(StoryBooksCollection.Name)]
-public sealed class SceneAssemblyTests
+public sealed class SceneAssemblyTests : FixtureBooksTest
 {
     private static Content Content => StoryFixture.Content;
 
-    public SceneAssemblyTests() => StoryFixture.Use();
 
     public static TheoryData<int, int[]> ChloeOrders => new()
     {

@@ -32,6 +32,9 @@ public static class StoryRecords
     /// <summary>Takes the checkpoint of the level about to start, as starting a level does.</summary>
     public static void CaptureCheckpointForTest(this Save save) => save.CaptureCheckpoint(StoryFixture.Content);
 
+    /// <summary>A copy of the record moved on by one won level.</summary>
+    public static Save WinNextCopy(this Save save) => RecordJson.Copy(save).WinNext();
+
     /// <summary>Whether the level about to be won is a crossroad, so its choice will follow the scene.</summary>
     public static bool ChoiceReadyAfterWin(this Save save) => Book.IsCross(save.level);
 

@@ -3,11 +3,10 @@ using Velisande.Game;
 namespace Velisande.Tests.Progress;
 
 [Collection(StoryBooksCollection.Name)]
-public sealed class StoryRuleTests
+public sealed class StoryRuleTests : FixtureBooksTest
 {
     private static Content Content => StoryFixture.Content;
 
-    public StoryRuleTests() => StoryFixture.Use();
 
     [Fact]
     public void AtACrossroadTheSceneComesFirstThenTheChoice()

@@ -79,11 +79,15 @@ public sealed class PuzzlePropertyTests
             return true;
         }, iter: 400);
 
-        // The walk reaches every move both ways (Hint never counts as a change).
+        // The walk reaches every move both ways (Hint never counts as a change). Auto Match refuses only on a
+        // won pile, which a random walk reaches too seldom to count on, so that refusal is made here.
+        var won = Pile.New(1, TestContent.Levels);
+        Assert.True(LevelReport.WinsAlongSolution(won));
+        Assert.False(won.AutoMatch());
         foreach (var move in Enum.GetValues<Move>().Where(m => m != Move.Hint))
         {
             Assert.True(accepted[(int)move] > 0, move + " was never accepted");
-            Assert.True(refused[(int)move] > 0, move + " was never refused");
+            if (move != Move.AutoMatch) Assert.True(refused[(int)move] > 0, move + " was never refused");
         }
     }
 

@@ -1,0 +1,57 @@
+using Velisande.Game;
+
+namespace Velisande.Desktop;
+
+/// <summary>The "assets" commands: what the game can ask for and lacks, and a contact sheet of every sprite.</summary>
+public static class AssetsCommand
+{
+    /// <summary>The three faces and the font files the build copies for them from the system's font packages.</summary>
+    public static readonly (string Path, string File)[] Fonts =
+    {
+        ("Fonts/Body", "Lato-Regular.ttf"),
+        ("Fonts/Display", "EBGaramond12-Regular.ttf"),
+        ("Fonts/Action", "Inter-SemiBold.otf"),
+    };
+
+    /// <summary>Lists every sprite id without a picture and every font whose own face is missing; 0 when there is none.</summary>
+    public static int Check(TextWriter output)
+    {
+        var resources = DataFolders.ShippedResources();
+        Book.Resources = resources;
+        var content = Content.Load(resources);
+        var ids = ArtCatalog.AllIds(content, Book.Data);
+        var problems = 0;
+        foreach (var id in ids)
+        {
+            if (resources.Sprite("Art/" + id) != null) continue;
+            output.WriteLine("missing sprite: " + id);
+            problems++;
+        }
+        foreach (var (path, file) in Fonts)
+        {
+            var folder = Path.Combine(AppContext.BaseDirectory, path);
+            if (File.Exists(Path.Combine(folder, file))) continue;
+            var standIn = Directory.Exists(folder) ? Directory.EnumerateFiles(folder).Select(Path.GetFileName).FirstOrDefault() : null;
+            output.WriteLine("missing font: " + path + " (" + file + ")" + (standIn != null ? ", " + standIn + " stands in" : ""));
+            problems++;
+        }
+        output.WriteLine(problems == 0
+            ? "assets: " + ids.Count + " sprites and " + Fonts.Length + " fonts, none missing"
+            : "assets: " + problems + " missing");
+        return problems == 0 ? 0 : 1;
+    }
+
+    /// <summary>Writes one labelled PNG of every sprite the build made.</summary>
+    public static int Sheet(string file, TextWriter output)
+    {
+        var art = Path.Combine(AppContext.BaseDirectory, "Art");
+        if (!Directory.Exists(art) || !Directory.EnumerateFiles(art, "*.png").Any())
+        {
+            output.WriteLine("assets: no sprites were built into " + art);
+            return 1;
+        }
+        Velisande.Art.ContactSheet.Write(art, Path.GetFullPath(file));
+        output.WriteLine("assets: contact sheet written to " + Path.GetFullPath(file));
+        return 0;
+    }
+}

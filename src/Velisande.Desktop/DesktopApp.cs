@@ -1,0 +1,159 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Velisande.Engine;
+using Velisande.Engine.Services;
+
+namespace Velisande.Desktop;
+
+/// <summary>
+/// Runs the game in a real window. <see cref="Run"/> opens the window, makes the services, lets the boot
+/// build its tree on the host, then owns the loop: read input → <see cref="Host.RunFrame"/> → draw →
+/// show. Closing the window (or the game asking to quit) sends the quit notice and ends the run.
+/// With a screenshot path it plays the input script, writes a PNG of the window and exits.
+/// </summary>
+public static class DesktopApp
+{
+    private const float Step = 1f / 60f;
+
+    /// <summary>Runs until the window closes; returns the process exit code.</summary>
+    public static int Run(WindowOptions options, Action<Host> boot)
+    {
+        InputScriptPlayer? script = null;
+        if (options.InputScript != null)
+        {
+            try
+            {
+                script = new InputScriptPlayer(InputScript.Parse(options.InputScript));
+            }
+            catch (FormatException e)
+            {
+                Console.Error.WriteLine("velisande: " + e.Message);
+                return 2;
+            }
+        }
+
+        var log = new ConsoleLog(warningsToOutput: true);
+        if (!OpenWindow(options)) return 1;
+        var resources = new DesktopResources();
+        var display = new RaylibDisplay(pacedByCaller: options.FixedStep);
+        var audio = new RaylibAudio(resources, log);
+        var video = new NoVideo();
+        var quit = new WindowQuit();
+        var host = new Host(DesktopServices.Create(options.DataDir, log, resources, display, audio, video, quit));
+        host.ForceLayout();
+        var input = new RaylibInput(host, display);
+        var renderer = new TreeRenderer(log);
+        var code = 0;
+        try
+        {
+            boot(host);
+            code = Loop(options, host, display, input, script, video, renderer, quit, log);
+            host.NotifyQuit();
+        }
+        finally
+        {
+            renderer.Dispose();
+            audio.Dispose();
+            Raylib.CloseWindow();
+        }
+        return code;
+    }
+
+    private static bool OpenWindow(WindowOptions options)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Smooth edges come from the renderer's own multisampled buffer, not the window's.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
+        if (!options.FixedStep) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        var (w, h) = options.Size ?? (450, 975);
+        Raylib.InitWindow(w, h, options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("velisande: cannot open a window (is a display available?)");
+            return false;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(RaylibDisplay.MinimumWidth, RaylibDisplay.MinimumHeight);
+        var monitor = Raylib.GetCurrentMonitor();
+        var (mw, mh) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (options.Size == null && mw > 0 && mh > 0)
+        {
+            // Portrait at the reference shape, as tall as the monitor leaves room for.
+            (w, h) = GameArea.WindowFor(1080f / 2340f, mw * 9 / 10, mh * 9 / 10);
+            Raylib.SetWindowSize(w, h);
+        }
+        if (mw > 0 && mh > 0)
+        {
+            var origin = Raylib.GetMonitorPosition(monitor);
+            Raylib.SetWindowPosition((int)origin.X + Math.Max(0, (mw - w) / 2), (int)origin.Y + Math.Max(0, (mh - h) / 2));
+        }
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        return true;
+    }
+
+    private static int Loop(WindowOptions options, Host host, RaylibDisplay display, RaylibInput input, InputScriptPlayer? script,
+        NoVideo video, TreeRenderer renderer, WindowQuit quit, ILog log)
+    {
+        var screenshotFrames = options.Frames ?? 30;
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalSeconds;
+        var frame = 0;
+        while (!Raylib.WindowShouldClose() && !quit.Requested)
+        {
+            var started = Stopwatch.GetTimestamp();
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            display.Refresh();
+            input.Poll();
+            try
+            {
+                script?.Step(host, display);
+            }
+            catch (InvalidOperationException e)
+            {
+                Console.Error.WriteLine("velisande: " + e.Message);
+                return 1;
+            }
+            video.Advance();
+            var now = clock.Elapsed.TotalSeconds;
+            var delta = options.FixedStep ? Step : (float)Math.Min(0.25, now - last);
+            last = now;
+            host.RunFrame(delta);
+
+            Raylib.BeginDrawing();
+            renderer.Draw(host.Root, display.Area, display.WindowWidth, display.WindowHeight);
+            frame++;
+            var stats = new FrameStats(frame, Stopwatch.GetElapsedTime(started).TotalMilliseconds,
+                GC.GetAllocatedBytesForCurrentThread() - allocated, renderer.DrawCalls, renderer.Uploads);
+            options.AfterFrame?.Invoke(stats);
+
+            if (options.ScreenshotPath != null && frame >= screenshotFrames && (script == null || script.Done))
+            {
+                var written = WriteScreenshot(options.ScreenshotPath);
+                Raylib.EndDrawing();
+                if (!written)
+                {
+                    Console.Error.WriteLine("velisande: cannot write the screenshot " + options.ScreenshotPath);
+                    return 1;
+                }
+                log.Info("Screenshot: " + options.ScreenshotPath + " " + display.WindowWidth + "x" + display.WindowHeight);
+                return 0;
+            }
+            Raylib.EndDrawing();
+            if (options.ScreenshotPath == null && options.Frames is int limit && frame >= limit) break;
+        }
+        return 0;
+    }
+
+    /// <summary>Writes the window's back buffer as an RGB PNG.</summary>
+    private static bool WriteScreenshot(string path)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+        var ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        return ok;
+    }
+}

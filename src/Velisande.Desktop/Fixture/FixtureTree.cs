@@ -1,0 +1,218 @@
+using System.Numerics;
+using Raylib_cs;
+using Font = Velisande.Engine.Text.Font;
+using Velisande.Engine;
+using Velisande.Engine.Effects;
+using Velisande.Engine.Graphics;
+using Velisande.Engine.Input;
+using Velisande.Engine.Text;
+using Color = Velisande.Engine.Color;
+using Image = Velisande.Engine.Graphics.Image;
+
+namespace Velisande.Desktop;
+
+/// <summary>
+/// A tree that exercises the renderer (booted with the hidden --fixture option): plates, labels in three
+/// fonts with a shadow, a circle-masked picture from a PNG, a faded subtree, a rotated plate, a clipped
+/// scroll area, an in-memory picture, a tap target that logs its clicks, and a tone for the output probe.
+/// Places are canvas units of a 1080-wide canvas from the top-left.
+/// </summary>
+public static class FixtureTree
+{
+    public const string FontFolder = "/usr/share/fonts/truetype/dejavu";
+
+    public static readonly Color Backdrop = Color.FromBytes(236, 229, 214);
+    public static readonly Color Ink = Color.FromBytes(40, 30, 50);
+    public static readonly Color Teal = Color.FromBytes(41, 115, 128);
+    public static readonly Color Plum = Color.FromBytes(115, 51, 102);
+    public static readonly Color FadedBlue = Color.FromBytes(20, 50, 230);
+    public static readonly Color Orange = Color.FromBytes(235, 120, 30);
+    public static readonly Color RowA = Color.FromBytes(70, 90, 140);
+    public static readonly Color RowB = Color.FromBytes(90, 120, 60);
+    public static readonly Color ButtonFace = Color.FromBytes(60, 60, 70);
+
+    /// <summary>The picture's quadrants: top-left, top-right, bottom-left, bottom-right.</summary>
+    public static readonly Color[] Quadrants =
+    {
+        Color.FromBytes(220, 40, 40), Color.FromBytes(40, 170, 60), Color.FromBytes(40, 70, 200), Color.FromBytes(240, 200, 40),
+    };
+
+    public const float FadeAlpha = 0.5f;
+    public const float RotationDegrees = 20f;
+    public const int ScrollRows = 8;
+    public const float RowPitch = 140, RowHeight = 120;
+
+    public static readonly Box Title = new(60, 40, 960, 130);
+    public static readonly Box SansPlate = new(60, 200, 460, 160);
+    public static readonly Box BoldPlate = new(560, 200, 460, 160);
+    public static readonly Box Picture = new(60, 420, 400, 400);
+    public static readonly Box Faded = new(560, 420, 460, 180);
+    public static readonly Box Rotated = new(610, 660, 360, 140);
+    public static readonly Box ScrollArea = new(60, 880, 960, 360);
+    public static readonly Box TapTarget = new(60, 1300, 960, 150);
+    public static readonly Box Paragraph = new(60, 1500, 800, 260);
+    public static readonly Box Swatch = new(900, 1520, 120, 120);
+
+    public const string TapTargetName = "Button: Tap me";
+
+    /// <summary>Builds the tree on the host and plays the tone.</summary>
+    public static void Boot(Host host)
+    {
+        var sans = LoadFont("DejaVuSans");
+        var bold = LoadFont("DejaVuSans-Bold");
+        var serif = LoadFont("DejaVuSerif");
+
+        var canvasNode = host.Root.AddChild("Fixture Canvas");
+        canvasNode.AddComponent<Canvas>();
+        var backdrop = canvasNode.AddChild("Backdrop");
+        backdrop.Stretch();
+        backdrop.AddComponent<Image>().Color = Backdrop;
+
+        var title = Place(canvasNode, "Title", Title);
+        var titleLabel = AddLabel(title, "Velisande", serif, 96, Ink, TextAlignment.MiddleLeft);
+        titleLabel.Node.AddComponent(new LabelShadow { Color = new Color(0, 0, 0, 0.35f), Offset = new Vector2(4, -4) });
+
+        AddLabel(Plate(canvasNode, "Sans Plate", SansPlate, Teal), "Sans 48 · Hamburg", sans, 48, Color.White, TextAlignment.MiddleCenter);
+        AddLabel(Plate(canvasNode, "Bold Plate", BoldPlate, Plum), "Bold 48 · Quiz", bold, 48, Color.White, TextAlignment.MiddleCenter);
+
+        var disc = Place(canvasNode, "Picture Mask", Picture);
+        disc.AddComponent<FixtureDisc>().Color = Color.White;
+        disc.AddComponent(new ShapeMask { ShowGraphic = false });
+        var picture = disc.AddChild("Picture");
+        picture.Stretch();
+        picture.AddComponent<Image>().Sprite = QuadrantSprite(host);
+
+        var faded = Place(canvasNode, "Faded", Faded);
+        faded.AddComponent(new FadeGroup { Alpha = FadeAlpha });
+        var fadedPlate = Plate(faded, "Faded Plate", new Box(0, 0, Faded.Width, Faded.Height), FadedBlue);
+        AddLabel(fadedPlate, "Faded to half", bold, 44, Color.White, TextAlignment.LowerCenter);
+
+        var rotated = Plate(canvasNode, "Rotated Plate", Rotated, Orange);
+        rotated.Rotation = RotationDegrees;
+        AddLabel(rotated, "Turned", sans, 44, Ink, TextAlignment.MiddleCenter);
+
+        BuildScrollArea(canvasNode, sans);
+
+        var button = Plate(canvasNode, TapTargetName, TapTarget, ButtonFace);
+        var clicks = 0;
+        button.AddComponent<Button>().Clicked += () => host.Services.Log.Info("Fixture: clicked Tap me " + ++clicks);
+        AddLabel(button, "Tap me", bold, 56, Color.White, TextAlignment.MiddleCenter);
+
+        var paragraph = Place(canvasNode, "Paragraph", Paragraph);
+        AddLabel(paragraph, "The quick brown fox jumps over the lazy dog. Pack my box with five dozen liquor jugs.",
+            serif, 40, Ink, TextAlignment.UpperLeft).LineSpacing = 1.1f;
+
+        var swatch = Place(canvasNode, "Swatch", Swatch);
+        var swatchImage = swatch.AddComponent<Image>();
+        swatchImage.Sprite = GradientSprite();
+        swatchImage.PreserveAspect = true;
+
+        var probe = canvasNode.AddChild("Fixture Probe").AddComponent(new FixtureProbe { Target = button });
+        probe.Watch(host);
+        PlayTone(host);
+    }
+
+    private static void BuildScrollArea(Node canvasNode, Font font)
+    {
+        var view = Place(canvasNode, "Scroll Area", ScrollArea);
+        view.AddComponent<Image>().Color = Color.Clear;
+        view.AddComponent<RectMask>();
+        var content = view.AddChild("Scroll Content");
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = new Vector2(1, 1);
+        content.Pivot = new Vector2(0.5f, 1);
+        content.SizeDelta = new Vector2(0, ScrollRows * RowPitch);
+        view.AddComponent(new ScrollView { Content = content, Horizontal = false, Vertical = true, ScrollSensitivity = 40 });
+        for (var i = 0; i < ScrollRows; i++)
+        {
+            var row = Plate(content, "Row " + (i + 1), new Box(10, i * RowPitch + 10, ScrollArea.Width - 20, RowHeight), i % 2 == 0 ? RowA : RowB);
+            AddLabel(row, "Row " + (i + 1), font, 44, Color.White, TextAlignment.MiddleLeft);
+        }
+    }
+
+    private static Font LoadFont(string name)
+    {
+        var path = Path.Combine(FontFolder, name + ".ttf");
+        if (!File.Exists(path)) throw new FileNotFoundException("The fixture needs the font " + path + " (Debian package fonts-dejavu-core).");
+        return Font.FromBytes(File.ReadAllBytes(path), name);
+    }
+
+    /// <summary>A node centred on a box of its parent (top-left origin, y down), so it turns about its middle.</summary>
+    private static Node Place(Node parent, string name, Box box)
+    {
+        var node = parent.AddChild(name);
+        node.AnchorMin = node.AnchorMax = new Vector2(0, 1);
+        node.Pivot = new Vector2(0.5f, 0.5f);
+        node.AnchoredPosition = new Vector2(box.X + box.Width / 2, -(box.Y + box.Height / 2));
+        node.Size = new Vector2(box.Width, box.Height);
+        return node;
+    }
+
+    private static Node Plate(Node parent, string name, Box box, Color color)
+    {
+        var node = Place(parent, name, box);
+        var plate = node.AddComponent<FixturePlate>();
+        plate.Color = color;
+        plate.Radius = 28;
+        return node;
+    }
+
+    private static Label AddLabel(Node parent, string text, Font font, float size, Color color, TextAlignment alignment)
+    {
+        var node = parent.AddChild("Text");
+        node.Stretch();
+        node.SizeDelta = new Vector2(-48, -16);
+        // Graphics take their settings once they sit on a node.
+        var label = node.AddComponent<Label>();
+        label.Text = text;
+        label.Font = font;
+        label.FontSize = size;
+        label.Color = color;
+        label.Alignment = alignment;
+        return label;
+    }
+
+    /// <summary>Writes the four-colour picture as a PNG under a temporary Art folder and loads it as the game loads sprites.</summary>
+    private static Sprite? QuadrantSprite(Host host)
+    {
+        var root = Path.Combine(Path.GetTempPath(), "velisande-fixture-" + Environment.ProcessId);
+        Directory.CreateDirectory(Path.Combine(root, "Art"));
+        var image = Raylib.GenImageColor(200, 200, Bytes(Quadrants[0]));
+        Raylib.ImageDrawRectangle(ref image, 100, 0, 100, 100, Bytes(Quadrants[1]));
+        Raylib.ImageDrawRectangle(ref image, 0, 100, 100, 100, Bytes(Quadrants[2]));
+        Raylib.ImageDrawRectangle(ref image, 100, 100, 100, 100, Bytes(Quadrants[3]));
+        Raylib.ExportImage(image, Path.Combine(root, "Art", "fixture-quadrants.png"));
+        Raylib.UnloadImage(image);
+        var sprite = new DesktopResources(root).Sprite("Art/fixture-quadrants");
+        host.Quitting += () => Directory.Delete(root, true);
+        return sprite;
+    }
+
+    /// <summary>A small picture made in memory: a diagonal gradient, twice as wide as tall.</summary>
+    private static Sprite GradientSprite()
+    {
+        const int w = 64, h = 32;
+        var pixels = new byte[w * h * 4];
+        for (var y = 0; y < h; y++)
+            for (var x = 0; x < w; x++)
+            {
+                var i = (y * w + x) * 4;
+                pixels[i] = (byte)(x * 4);
+                pixels[i + 1] = (byte)(y * 8);
+                pixels[i + 2] = 160;
+                pixels[i + 3] = 255;
+            }
+        return new Sprite("Fixture/gradient", w, h, null, pixels);
+    }
+
+    private static void PlayTone(Host host)
+    {
+        const int rate = 22050;
+        var samples = new float[rate];
+        for (var i = 0; i < samples.Length; i++) samples[i] = 0.5f * MathF.Sin(i * 2 * MathF.PI * 440 / rate);
+        var audio = host.Services.Audio;
+        audio.PlayOneShot(audio.CreateClip("fixture-tone", samples, 1, rate));
+    }
+
+    private static Raylib_cs.Color Bytes(Color c) => new(c.R8, c.G8, c.B8, c.A8);
+}

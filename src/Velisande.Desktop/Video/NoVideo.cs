@@ -1,0 +1,26 @@
+using Velisande.Engine.Services;
+
+namespace Velisande.Desktop;
+
+/// <summary>
+/// The video service of a build without a movie player: every player it makes refuses to prepare and
+/// reports that on the next frame, so the game takes its still fallback.
+/// </summary>
+public sealed class NoVideo : IVideo
+{
+    private readonly List<NoVideoPlayer> _players = new();
+
+    public IVideoPlayer CreatePlayer(int width, int height)
+    {
+        _players.RemoveAll(p => p.IsDisposed);
+        var player = new NoVideoPlayer(width, height);
+        _players.Add(player);
+        return player;
+    }
+
+    /// <summary>Raises the notices due this frame (called by the frame loop before the frame runs).</summary>
+    public void Advance()
+    {
+        for (var i = 0; i < _players.Count; i++) _players[i].Advance();
+    }
+}

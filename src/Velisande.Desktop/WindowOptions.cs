@@ -1,0 +1,42 @@
+namespace Velisande.Desktop;
+
+/// <summary>How <see cref="DesktopApp"/> runs: the window's title and size, the data folder, and the screenshot mode.</summary>
+public sealed class WindowOptions
+{
+    public string Title { get; init; } = "Velisande";
+
+    /// <summary>The window's size in pixels; null sizes it to fit the monitor.</summary>
+    public (int Width, int Height)? Size { get; init; }
+
+    /// <summary>The data folder; null follows the XDG base directories.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>When set, the run writes a PNG of the window there after <see cref="Frames"/> frames and the input script, then exits.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>
+    /// With a screenshot: the frames to run before it is taken (30 when null). Without: the run ends
+    /// after that many frames (null runs until the window closes).
+    /// </summary>
+    public int? Frames { get; init; }
+
+    /// <summary>The input script's text (see <see cref="InputScript"/>), or null.</summary>
+    public string? InputScript { get; init; }
+
+    /// <summary>Runs every frame at a fixed 1/60 s as fast as the machine draws (screenshots and measurements).</summary>
+    public bool FixedStep { get; init; }
+
+    /// <summary>Called after each frame is drawn, before it is shown.</summary>
+    public Action<FrameStats>? AfterFrame { get; init; }
+
+    /// <summary>The window options the command line asks for.</summary>
+    public static WindowOptions From(Options o) => new()
+    {
+        Size = o.Size,
+        DataDir = o.DataDir,
+        ScreenshotPath = o.Screenshot,
+        Frames = o.Frames,
+        InputScript = o.InputScript == null ? null : File.ReadAllText(o.InputScript),
+        FixedStep = o.Screenshot != null,
+    };
+}
