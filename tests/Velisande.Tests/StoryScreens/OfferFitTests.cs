@@ -25,4 +25,28 @@ public sealed class OfferFitTests
             }
         Assert.True(cut.Count == 0, cut.Count + " offers do not fit their card:\n" + string.Join("\n", cut));
     }
+
+    [Fact]
+    public void EveryApproachAndConfirmLabelFitsItsButton()
+    {
+        var game = new GameFixture().Create();
+        // An approach button is 976 × 162 and a confirm button 1000 × 100; their labels are inset 20 on
+        // each side, 5 short of the height, shown at 48 and shrinking to 38.
+        var approach = new Rect(0, -157, 936, 157);
+        var confirm = new Rect(0, -95, 960, 95);
+        var layout = new TextLayout();
+        var cut = new List<string>();
+        foreach (var crossroad in Book.Data.crossroads!)
+            foreach (var option in crossroad.options!)
+            {
+                foreach (var label in option.labels ?? new List<string?>())
+                {
+                    layout.Compute(CastNames.Text(label), game.actionFont, 48, approach, TextAlignment.MiddleCenter, 1.06f, true, true, true, 38);
+                    if (layout.Truncated) cut.Add(crossroad.id + " / " + option.id + " label: " + label);
+                }
+                layout.Compute(CastNames.Text(option.confirm), game.actionFont, 48, confirm, TextAlignment.MiddleCenter, 1.06f, true, true, true, 38);
+                if (layout.Truncated) cut.Add(crossroad.id + " / " + option.id + " confirm: " + option.confirm);
+            }
+        Assert.True(cut.Count == 0, cut.Count + " labels do not fit their buttons:\n" + string.Join("\n", cut));
+    }
 }
