@@ -84,8 +84,10 @@ public static class CommandLine
 
     private static int CheckContent()
     {
-        var content = Content.Load(DataFolders.ShippedResources());
-        var problems = ContentCheck.Problems(content);
+        var resources = DataFolders.ShippedResources();
+        var content = Content.Load(resources);
+        Book.Resources = resources;
+        var problems = ContentCheck.Problems(content).Concat(BookCheck.Problems(content)).ToList();
         foreach (var problem in problems) Console.Out.WriteLine(problem);
         Console.Out.WriteLine(problems.Count == 0 ? "content: no problems" : "content: " + problems.Count + " problems");
         return problems.Count == 0 ? 0 : 1;

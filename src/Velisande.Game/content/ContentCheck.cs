@@ -14,10 +14,10 @@ public static partial class ContentCheck
     /// <summary>The number of personal moments every person has.</summary>
     public const int MomentCount = 3;
 
-    private static readonly string[] PlaceholderWords = { "lorem", "todo", "tbd", "placeholder", "xxx" };
+    internal static readonly string[] PlaceholderWords = { "lorem", "todo", "tbd", "placeholder", "xxx" };
 
     // The names the players read; authored text is written with the story's own names instead.
-    private static readonly string[] ShownNames = { "Rachel", "Claire", "Georgia", "Raquel", "Penelope", "Kate" };
+    internal static readonly string[] ShownNames = { "Rachel", "Claire", "Georgia", "Raquel", "Penelope", "Kate" };
 
     [GeneratedRegex(@"^BG[0-9]+-[a-z0-9]+(-[a-z0-9]+)*$")]
     private static partial Regex BackdropId();
@@ -69,7 +69,7 @@ public static partial class ContentCheck
         }
     }
 
-    private static void CheckBackdrop(string where, string? id, List<string> problems)
+    internal static void CheckBackdrop(string where, string? id, List<string> problems)
     {
         if (string.IsNullOrEmpty(id)) problems.Add(where + ": no backdrop id");
         else if (!BackdropId().IsMatch(id)) problems.Add(where + ": \"" + id + "\" is not a backdrop id");
@@ -237,7 +237,7 @@ public static partial class ContentCheck
 
     private static string Capitalised(string id) => id.Length == 0 ? id : char.ToUpperInvariant(id[0]) + id[1..];
 
-    private static bool ContainsWholeWord(string text, string word)
+    internal static bool ContainsWholeWord(string text, string word)
     {
         var at = text.IndexOf(word, StringComparison.Ordinal);
         while (at >= 0)
