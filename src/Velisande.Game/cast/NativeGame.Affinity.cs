@@ -59,12 +59,10 @@ public sealed partial class NativeGame
         var amount = Heading(root, "", 18, 168, 324, 112, 100, 4);
         amount.Font = actionFont;
         amount.Color = colour;
-        ShowWholeLines(amount);
         amount.Node.AddComponent(new LabelShadow { Color = new Color(1, 0.98f, 0.95f, 0.85f), Offset = new Vector2(1, -3) });
 
         var name = Text(root, First(id), 5, 287, 350, 52, 37, Ink, 4);
         name.Font = actionFont;
-        ShowWholeLines(name);
         name.Node.AddComponent(new LabelShadow { Color = new Color(1, 1, 1, 0.8f), Offset = new Vector2(0, -2) });
 
         var count = delta > 0 ? 8 : delta < 0 ? 5 : 0;

@@ -269,8 +269,8 @@ public sealed partial class NativeGame
         var card = Modal("This path ends here.", 1320, "A MISSED TURN · " + First(state.failedLead).ToUpperInvariant());
         Avatar(card, state.failedLead, 420, 303, 160);
         Text(card, state.failedText, 65, 507, 870, 302, 44, Ink, 4);
-        ShowWholeLines(Text(card, "Replay the level that led here and choose a different answer. The failed path stays on your map; affinity and rewards return to the level checkpoint.",
-            65, 830, 870, 206, 35, Muted, 4));
+        Text(card, "Replay the level that led here and choose a different answer. The failed path stays on your map; affinity and rewards return to the level checkpoint.",
+            65, 830, 870, 206, 35, Muted, 4);
         Button(card, "Rewind & replay Level " + state.failedLevel, 60, 1080, 880, 110, () =>
         {
             var restored = state.RewindBranch();

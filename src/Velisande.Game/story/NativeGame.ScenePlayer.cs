@@ -110,7 +110,6 @@ public sealed partial class NativeGame
         var speaker = Text(panel, b.speaker == "ethan" ? "ETHAN · INNER VOICE" : (data.Person(b.speaker).name ?? "").ToUpperInvariant(),
             38, 25, 948, 54, 38, Ink, 0);
         speaker.Font = actionFont;
-        ShowWholeLines(speaker);
         Rule(panel, 38, 99, 948);
 
         var content = Scroll(panel, 38, 128, 948, p - 315, MathF.Max(h, p - 315));
@@ -134,12 +133,6 @@ public sealed partial class NativeGame
         }, false, true);
         leave.Node.GetComponent<PolishedPlate>()!.Color = Color.Clear;
     }
-
-    /// <summary>
-    /// Lets a label show lines that reach a hair past its box. The action font's line is a little taller
-    /// than the 1.28 sizes a single-line label is given, and a cut-off label would drop its only line.
-    /// </summary>
-    public static void ShowWholeLines(Label label) => label.CutOff = false;
 
     /// <summary>The height a dialogue line needs at the dialogue width, measured once with a label that is thrown away.</summary>
     private float MeasureLine(string? line, int size)
