@@ -8,14 +8,17 @@ namespace Velisande.Desktop;
 
 /// <summary>
 /// For tests that play through the real window: prints, whenever it changes, where the next useful tap
-/// lies — the next tile of the pile's winning order (or a tile the first-match guide lights) and every
-/// primary button on screen — in game-area pixels from the top-left.
+/// lies — the next tile of the pile's winning order (or a tile the first-match guide lights), the honest
+/// answer on a crossroad's approach screen, the first person's card, every primary button — and how many
+/// affinity flights are on screen, in game-area pixels from the top-left.
 /// </summary>
 public sealed class TargetTrace : Behaviour
 {
     private readonly NativeGame _game;
     private readonly StringBuilder _line = new();
     private string _last = "";
+    private Node? _card;
+    private int _flights;
 
     public TargetTrace(NativeGame game) => _game = game;
 
@@ -26,7 +29,13 @@ public sealed class TargetTrace : Behaviour
         _line.Append("Targets: page=").Append(_game.page).Append(" busy=").Append(_game.busy ? 1 : 0);
         var tile = NextTile();
         if (tile != null) Append(" | tile", tile);
+        var answer = KindAnswer();
+        if (answer != null) Append(" | answer", answer);
+        _card = null;
+        _flights = 0;
         Buttons(Host.Root);
+        if (_card != null) Append(" | card", _card);
+        if (_flights > 0) _line.Append(" | flights=").Append(_flights);
         var text = _line.ToString();
         if (text == _last) return;
         _last = text;
@@ -46,9 +55,26 @@ public sealed class TargetTrace : Behaviour
         return null;
     }
 
+    /// <summary>On the approach screen, the button of the warm, honest answer (approach 0) to whoever is being answered.</summary>
+    private Node? KindAnswer()
+    {
+        var block = _game.overlay?.FindChild("Three responses");
+        if (block == null || !block.ActiveInHierarchy) return null;
+        var level = _game.state.cleared;
+        foreach (var id in Book.CrossCast(level, _game.state.activeLead))
+        {
+            var label = Book.Option(level, id).labels?[0];
+            var button = label == null ? null : block.Find("Button: " + label);
+            if (button != null) return button;
+        }
+        return null;
+    }
+
     private void Buttons(Node node)
     {
         if (!node.ActiveSelf) return;
+        if (_card == null && node.Name.StartsWith("Choose ", StringComparison.Ordinal) && node.GetComponent<EngineButton>() != null) _card = node;
+        if (node.GetComponent<AffinityFlight>() != null) _flights++;
         var button = node.GetComponent<EngineButton>();
         if (button != null && button.IsInteractable && node.GetComponent<PolishedPlate>() is { } plate && plate.top == NativeGame.Coral)
             Append(" | primary " + node.Name, node);
