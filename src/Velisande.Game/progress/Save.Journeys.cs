@@ -101,19 +101,7 @@ public sealed partial class Save
         foreach (var f in frames)
         {
             if (f == null) continue;
-            var (choice, routine) = Book.FrameFacts(f);
-            fork.frames.Add(new StoryFrame
-            {
-                level = f.level,
-                lead = f.lead,
-                step = f.step,
-                mode = f.mode,
-                before = f.before,
-                read = f.read,
-                choiceLevel = choice,
-                routine = routine,
-                canonical = false,
-            });
+            fork.frames.Add(JourneyCopy(f, f.read));
         }
         fork.marks = new List<RouteMark>(marks.Count);
         foreach (var m in marks)
@@ -133,6 +121,24 @@ public sealed partial class Save
         return fork;
     }
 
+    /// <summary>A frame as a journey keeps it: its choice level and everyday flag made explicit, never canonical.</summary>
+    private static StoryFrame JourneyCopy(StoryFrame f, bool read)
+    {
+        var (choice, routine) = Book.FrameFacts(f);
+        return new StoryFrame
+        {
+            level = f.level,
+            lead = f.lead,
+            step = f.step,
+            mode = f.mode,
+            before = f.before,
+            read = read,
+            choiceLevel = choice,
+            routine = routine,
+            canonical = false,
+        };
+    }
+
     /// <summary>Ends the journey: the main campaign with the frames, marks and endings the journey reached merged in; none when it cannot be restored.</summary>
     public Save? CloseSixReplay()
     {
@@ -144,19 +150,7 @@ public sealed partial class Save
         foreach (var f in frames)
         {
             if (f == null || f.canonical || !f.read) continue;
-            var (choice, routine) = Book.FrameFacts(f);
-            allFrames.Add(new StoryFrame
-            {
-                level = f.level,
-                lead = f.lead,
-                step = f.step,
-                mode = f.mode,
-                before = f.before,
-                choiceLevel = choice,
-                routine = routine,
-                canonical = false,
-                read = true,
-            });
+            allFrames.Add(JourneyCopy(f, true));
         }
         var merged = new List<StoryFrame>();
         var groups = new Dictionary<(int, string?, int, int, bool), int>();
