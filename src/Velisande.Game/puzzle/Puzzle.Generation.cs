@@ -34,7 +34,9 @@ public sealed partial class Puzzle
         else
         {
             pile.seed = AuthoredSeed(level, content);
-            pile.difficulty = level <= 3 ? "Easy" : extraLayer ? "Hard" : "Standard";
+            pile.difficulty = level <= 3 ? "Easy"
+                : FirstHourLevels.TryGet(level, out var paced) ? paced.difficulty
+                : extraLayer ? "Hard" : "Standard";
         }
 
         if (level <= 3)
@@ -88,10 +90,12 @@ public sealed partial class Puzzle
 
     /// <summary>Layers of a level's pile, 1 to 5.</summary>
     public static int LayerCount(int level) =>
-        1 + Math.Min(3, (Math.Max(1, level) - 1) / 100) + ((level - 1) % 100 % 6 > 2 ? 1 : 0);
+        FirstHourLevels.TryGet(level, out var paced) ? paced.layers
+        : 1 + Math.Min(3, (Math.Max(1, level) - 1) / 100) + ((level - 1) % 100 % 6 > 2 ? 1 : 0);
 
     /// <summary>Tiles of the bottom layer of a level's pile.</summary>
-    public static int BaseTiles(int level) => level <= 2 ? 9 : level == 3 ? 12 : level % 3 == 0 ? 33 : 30;
+    public static int BaseTiles(int level) =>
+        level <= 2 ? 9 : level == 3 ? 12 : FirstHourLevels.TryGet(level, out var paced) ? paced.baseTiles : level % 3 == 0 ? 33 : 30;
 
     /// <summary>Tiles of a level's regular pile: each layer above the bottom holds three fewer.</summary>
     public static int TileCount(int level)

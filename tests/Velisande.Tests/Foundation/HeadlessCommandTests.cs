@@ -49,7 +49,7 @@ public sealed class HeadlessCommandTests
         var (code, output, error) = RunGame("levels", "1", "4");
         Assert.True(code == 0, error);
         var lines = output.Trim().Split('\n').Select(l => l.TrimEnd('\r')).ToArray();
-        Assert.Equal("level=4 layers=2 tiles=57 difficulty=Hard packet=3 solvable=yes", lines[3]);
+        Assert.Equal("level=4 layers=1 tiles=15 difficulty=Easy packet=3 solvable=yes", lines[3]);
         Assert.Equal("levels=4 solvable=4", lines[^1]);
 
         var (jsonCode, json, _) = RunGame("levels", "7", "8", "--json");

@@ -15,10 +15,10 @@ public sealed class LevelReportTests
         Assert.Equal(new[]
         {
             "level=3 layers=1 tiles=12 difficulty=Easy packet=2 solvable=yes",
-            "level=4 layers=2 tiles=57 difficulty=Hard packet=3 solvable=yes",
-            "level=5 layers=2 tiles=57 difficulty=Hard packet=3 solvable=yes",
-            "level=6 layers=2 tiles=63 difficulty=Hard packet=3 solvable=yes",
-            "level=7 layers=1 tiles=30 difficulty=Standard packet=3 solvable=yes",
+            "level=4 layers=1 tiles=15 difficulty=Easy packet=3 solvable=yes",
+            "level=5 layers=1 tiles=18 difficulty=Easy packet=3 solvable=yes",
+            "level=6 layers=1 tiles=21 difficulty=Standard packet=3 solvable=yes",
+            "level=7 layers=2 tiles=27 difficulty=Standard packet=3 solvable=yes",
             "levels=5 solvable=5",
         }, lines);
     }
@@ -40,7 +40,7 @@ public sealed class LevelReportTests
     [Fact]
     public void APileThatDoesNotWinAlongItsSolutionIsReported()
     {
-        var pile = Pile.New(30, TestContent.Levels);
+        var pile = Pile.New(29, TestContent.Levels);
         Assert.True(LevelReport.WinsAlongSolution(RecordJson.Copy(pile)));
         pile.solution.Reverse();
         Assert.False(LevelReport.WinsAlongSolution(pile));

@@ -9,10 +9,14 @@ public sealed class PuzzleGenerationTests
     [InlineData(1, 9, 1, "Easy", 2)]
     [InlineData(2, 9, 1, "Easy", 2)]
     [InlineData(3, 12, 1, "Easy", 2)]
-    [InlineData(4, 57, 2, "Hard", 3)]
-    [InlineData(6, 63, 2, "Hard", 3)]
-    [InlineData(7, 30, 1, "Standard", 3)]
-    [InlineData(9, 33, 1, "Standard", 3)]
+    [InlineData(4, 15, 1, "Easy", 3)]
+    [InlineData(7, 27, 2, "Standard", 3)]
+    [InlineData(10, 21, 1, "Easy", 3)]
+    [InlineData(29, 63, 2, "Hard", 3)]
+    [InlineData(30, 33, 1, "Standard", 3)]
+    [InlineData(31, 30, 1, "Standard", 3)]
+    [InlineData(34, 57, 2, "Hard", 3)]
+    [InlineData(36, 63, 2, "Hard", 3)]
     [InlineData(100, 57, 2, "Hard", 3)]
     [InlineData(101, 57, 2, "Standard", 3)]
     [InlineData(104, 81, 3, "Hard", 3)]
@@ -109,7 +113,7 @@ public sealed class PuzzleGenerationTests
     {
         var expected = Level6Unmirrored();
         var seen = new HashSet<(bool, bool)>();
-        for (var level = 6; level <= 2000; level += 3)
+        for (var level = 36; level <= 2000; level += 3)
         {
             if (Pile.LayerCount(level) != 2 || Pile.BaseTiles(level) != 33) continue;
             var pile = Pile.Standard(level, TestContent.Levels);
@@ -151,9 +155,29 @@ public sealed class PuzzleGenerationTests
     }
 
     [Theory]
-    [InlineData(1, 1)] [InlineData(4, 2)] [InlineData(7, 1)] [InlineData(100, 2)] [InlineData(101, 2)] [InlineData(104, 3)]
+    [InlineData(1, 1)] [InlineData(31, 1)] [InlineData(34, 2)] [InlineData(37, 1)] [InlineData(100, 2)] [InlineData(101, 2)] [InlineData(104, 3)]
     [InlineData(201, 3)] [InlineData(204, 4)] [InlineData(301, 4)] [InlineData(304, 5)] [InlineData(2004, 5)]
     public void LayerCountGrowsEveryHundredLevels(int level, int layers) => Assert.Equal(layers, Pile.LayerCount(level));
+
+    [Fact]
+    public void TheFirstThirtyLevelsRiseGentlyWithBreathers()
+    {
+        var tiles = Enumerable.Range(1, 31).Select(Pile.TileCount).ToArray();
+        var highest = 0;
+        var breathers = 0;
+        for (var i = 1; i < tiles.Length; i++)
+        {
+            // No level asks for more than a dozen tiles beyond the largest pile the player has already cleared.
+            Assert.InRange(tiles[i], 9, Math.Max(highest, tiles[i - 1]) + 12);
+            if (tiles[i] < tiles[i - 1]) breathers++;
+            highest = Math.Max(highest, tiles[i - 1]);
+        }
+        Assert.InRange(breathers, 4, 12);
+        Assert.True(tiles[28] > tiles[4] * 2, "by level 29 a pile is more than twice the size of level 5's");
+        // Two layers come only after the player has cleared single-layer piles of rows of five.
+        Assert.Equal(1, Pile.LayerCount(4));
+        Assert.All(Enumerable.Range(4, 27), level => Assert.InRange(Pile.LayerCount(level), 1, 2));
+    }
 
     [Theory]
     [InlineData(5, 6)] [InlineData(6, 9)] [InlineData(20, 9)] [InlineData(21, 12)] [InlineData(50, 12)] [InlineData(51, 15)]

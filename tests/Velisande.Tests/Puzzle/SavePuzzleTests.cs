@@ -120,8 +120,9 @@ public sealed class SavePuzzleTests
     [Fact]
     public void TheSameWinPaysOnce()
     {
-        var save = AtLevel(5);
-        var pile = WonPile(5);
+        var save = AtLevel(13);
+        var pile = WonPile(13);
+        Assert.Equal("Hard", pile.difficulty);
         Assert.True(save.RecordWin(pile));
         Assert.False(save.RecordWin(pile));
         Assert.Equal(2450 + 70, save.coins);
