@@ -41,7 +41,7 @@ public static class DesktopApp
         var quit = new WindowQuit();
         var host = new Host(DesktopServices.Create(options.DataDir, log, resources, display, audio, video, quit));
         host.ForceLayout();
-        var input = new RaylibInput(host, display);
+        using var input = new RaylibInput(host, display, log.Warning);
         var renderer = new TreeRenderer(log);
         var code = 0;
         try
@@ -142,6 +142,11 @@ public static class DesktopApp
                 }
                 log.Info("Screenshot: " + options.ScreenshotPath + " " + display.WindowWidth + "x" + display.WindowHeight);
                 return 0;
+            }
+            if (options.HoldFrameMs > 0)
+            {
+                var left = options.HoldFrameMs - Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+                if (left > 0) Thread.Sleep(TimeSpan.FromMilliseconds(left));
             }
             Raylib.EndDrawing();
             if (options.ScreenshotPath == null && options.Frames is int limit && frame >= limit) break;

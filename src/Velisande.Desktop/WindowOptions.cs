@@ -26,6 +26,9 @@ public sealed class WindowOptions
     /// <summary>Runs every frame at a fixed 1/60 s as fast as the machine draws (screenshots and measurements).</summary>
     public bool FixedStep { get; init; }
 
+    /// <summary>Each frame lasts at least this many milliseconds (a stand-in for a slow machine); 0 for none.</summary>
+    public int HoldFrameMs { get; init; }
+
     /// <summary>Called after each frame is drawn, before it is shown.</summary>
     public Action<FrameStats>? AfterFrame { get; init; }
 
@@ -38,6 +41,7 @@ public sealed class WindowOptions
         Frames = o.Frames,
         InputScript = o.InputScript == null ? null : ReadScript(o.InputScript),
         FixedStep = o.Screenshot != null,
+        HoldFrameMs = o.HoldFrameMs ?? 0,
     };
 
     private static string ReadScript(string path)

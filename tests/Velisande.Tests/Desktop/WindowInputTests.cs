@@ -66,6 +66,41 @@ public sealed class WindowInputTests
         Assert.Contains("exit=0", lines);
     }
 
+    // The fixture holds every frame for 200 ms, as a slow machine would; two clicks of 10 ms each, 10 ms
+    // apart, both fall inside one frame. Waits until the fixture reports both, then leaves by Escape.
+    private const string QuickClicksOnASlowFrame = """
+        set -u
+        out=$(mktemp)
+        $GAME --fixture --size 540x1000 --hold-frames 200 >"$out" 2>&1 &
+        game=$!
+        for i in $(seq 1 400); do grep -q "Fixture: ready" "$out" && break; sleep 0.05; done
+        at=$(grep -m1 "Fixture: ready" "$out" | sed 's/.* at //')
+        window=$(xdotool search --sync --name '^Velisande$' | head -1)
+        sleep 0.5
+        xdotool mousemove --window "$window" "${at%,*}" "${at#*,}"
+        sleep 0.5
+        xdotool mousedown 1; sleep 0.01; xdotool mouseup 1; sleep 0.01
+        xdotool mousedown 1; sleep 0.01; xdotool mouseup 1
+        for i in $(seq 1 400); do grep -q "Fixture: clicked Tap me 2" "$out" && break; sleep 0.05; done
+        xdotool key Escape
+        for i in $(seq 1 200); do kill -0 "$game" 2>/dev/null || break; sleep 0.05; done
+        kill "$game" 2>/dev/null
+        wait "$game"
+        cat "$out"
+        """;
+
+    [Fact]
+    public void TwoClicksShorterThanAFrameBothArrive()
+    {
+        var (code, output, error) = WindowRun.Script(WindowRun.NullSoundConfig(), QuickClicksOnASlowFrame);
+        var lines = WindowRun.Lines(output);
+        Assert.True(code == 0, output + error);
+        Assert.Contains("Fixture: clicked Tap me 1", lines);
+        Assert.Contains("Fixture: clicked Tap me 2", lines);
+        Assert.DoesNotContain("Fixture: clicked Tap me 3", lines);
+        Assert.DoesNotContain(lines, l => l.StartsWith("Mouse buttons are read once a frame", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void WithoutASoundDeviceTheGameRunsSilentAndAnOrientationRequestTurnsTheWindow()
     {
