@@ -13,7 +13,8 @@ public static class CommandLine
         "       velisande levels FROM TO [--json]     generate levels and check each wins\n" +
         "       velisande content check               report every broken rule or empty text of the content\n" +
         "       velisande assets check                list every sprite or font the game can ask for and lacks\n" +
-        "       velisande assets sheet FILE           write one labelled PNG of every sprite";
+        "       velisande assets sheet FILE           write one labelled PNG of every sprite\n" +
+        "       velisande install-desktop-entry       add the game to the desktop's menu (uninstall-desktop-entry removes it)";
 
     public static int Run(string[] args)
     {
@@ -61,6 +62,10 @@ public static class CommandLine
                 return AssetsCommand.Check(Console.Out);
             case "assets" when words.Count == 3 && words[1] == "sheet":
                 return AssetsCommand.Sheet(words[2], Console.Out);
+            case "install-desktop-entry" when words.Count == 1:
+                return DesktopEntry.Install(DataFolders.DataHome, DesktopEntry.ThisGame(), Console.Out);
+            case "uninstall-desktop-entry" when words.Count == 1:
+                return DesktopEntry.Uninstall(DataFolders.DataHome, Console.Out);
             case "help":
                 Console.Out.WriteLine(Usage);
                 return 0;

@@ -7,6 +7,9 @@ public static class DataFolders
     public static string Data(string? dataDir) =>
         !string.IsNullOrEmpty(dataDir) ? Path.GetFullPath(dataDir) : Path.Combine(XdgHome("XDG_DATA_HOME", ".local/share"), "velisande");
 
+    /// <summary>The user's data home: $XDG_DATA_HOME, else ~/.local/share.</summary>
+    public static string DataHome => XdgHome("XDG_DATA_HOME", ".local/share");
+
     /// <summary>The cache folder: beside the given data folder, else $XDG_CACHE_HOME/velisande, else ~/.cache/velisande.</summary>
     public static string Cache(string? dataDir) =>
         !string.IsNullOrEmpty(dataDir) ? Path.Combine(Path.GetFullPath(dataDir), "cache") : Path.Combine(XdgHome("XDG_CACHE_HOME", ".cache"), "velisande");
