@@ -13,7 +13,7 @@ public static class CommandLine
         "       velisande levels FROM TO [--json]     generate levels and check each wins\n" +
         "       velisande content check               report every broken rule or empty text of the content\n" +
         "       velisande assets check                list every sprite or font the game can ask for and lacks\n" +
-        "       velisande assets sheet FILE           write one labelled PNG of every sprite";
+        "       velisande assets sheet FILE           write one labelled PNG of every sprite (the launcher runs the art builder)";
 
     public static int Run(string[] args)
     {
@@ -60,7 +60,7 @@ public static class CommandLine
             case "assets" when words.Count == 2 && words[1] == "check":
                 return AssetsCommand.Check(Console.Out);
             case "assets" when words.Count == 3 && words[1] == "sheet":
-                return AssetsCommand.Sheet(words[2], Console.Out);
+                throw new ArgumentException("the contact sheet is drawn by the art builder: run ./velisande assets sheet FILE from the repository");
             case "help":
                 Console.Out.WriteLine(Usage);
                 return 0;
