@@ -99,7 +99,7 @@ public static class CommandLine
         if (o.Fixture) return DesktopApp.Run(WindowOptions.From(o), FixtureTree.Boot);
         return DesktopApp.Run(WindowOptions.From(o), host =>
         {
-            var game = NativeGame.Boot(host, o.Page);
+            var game = NativeGame.Boot(host, PageNames.Parse(o.Page));
             if (o.TraceTargets) host.Root.AddComponent(new TargetTrace(game));
         });
     }

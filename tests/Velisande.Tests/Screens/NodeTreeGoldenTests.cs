@@ -50,10 +50,10 @@ public sealed class NodeTreeGoldenTests
         {
             case "title":
                 state.prologue = false;
-                game.ShowNow("title");
+                game.nav.ShowNow(Page.Title);
                 break;
             case "company":
-                game.Show("company");
+                game.nav.Show(Page.Company);
                 break;
             case "level-1-guide":
                 game.StartLevel(1, false);
@@ -67,24 +67,24 @@ public sealed class NodeTreeGoldenTests
                 break;
             case "scene":
                 s.WonLevel(4);
-                game.Show("company");
+                game.nav.Show(Page.Company);
                 game.ReadEnsemble();
                 break;
             case "crossroad":
                 s.ChoiceDue(3);
-                game.Show("company");
+                game.nav.Show(Page.Company);
                 game.PairChoice();
                 break;
             case "crossroad-answers":
                 s.ChoiceDue(3);
-                game.Show("company");
+                game.nav.Show(Page.Company);
                 game.RouteResponse(Book.CrossCast(3, state.activeLead)[0]);
                 break;
             case "gallery":
-                game.Show("gallery");
+                game.nav.Show(Page.Gallery);
                 break;
             case "tool-cabinet":
-                game.Show("company");
+                game.nav.Show(Page.Company);
                 s.Host.StepSeconds(1);
                 game.Shop();
                 break;
@@ -98,11 +98,11 @@ public sealed class NodeTreeGoldenTests
                 var pile = Velisande.Tests.Puzzle.PileFixture.Row(name == "loss-panel" ? "ABCDEFG" : "AAA");
                 pile.level = 10;
                 state.game = pile;
-                game.Show("play");
+                game.nav.Show(Page.Play);
                 s.Host.StepSeconds(1);
                 state.reduced = true;
                 if (name == "pause-panel") game.Pause();
-                else foreach (var id in name == "loss-panel" ? new[] { 1, 2, 3, 4, 5, 6, 7 } : new[] { 1, 2, 3 }) game.Pick(id);
+                else foreach (var id in name == "loss-panel" ? new[] { 1, 2, 3, 4, 5, 6, 7 } : new[] { 1, 2, 3 }) game.play.Pick(id);
                 state.reduced = false;
                 break;
         }

@@ -1,13 +1,15 @@
 using System.Numerics;
 using Velisande.Engine;
 using Velisande.Engine.Graphics;
+using Velisande.Engine.Services;
 using Velisande.Engine.Text;
 using EngineImage = Velisande.Engine.Graphics.Image;
 using EngineButton = Velisande.Engine.Input.Button;
 
 namespace Velisande.Game;
 
-public sealed partial class NativeGame
+/// <summary>The scene player: a scene shown beat by beat on a full-screen overlay, with figures, the typed line and its voice.</summary>
+public sealed class ScenePlayer : GameScreen
 {
     /// <summary>Tint of a figure that is not speaking in the beat.</summary>
     public static readonly Color ListenerTint = new(0.82f, 0.87f, 0.85f, 0.92f);
@@ -18,14 +20,24 @@ public sealed partial class NativeGame
     private bool sceneAdvancing;
     private Action? sceneFinished;
 
+    /// <summary>The voice of the scene being read, when one plays.</summary>
+    public IAudioVoice? sceneVoice;
+
+    /// <summary>The quiet button under the scene: leaves it for the story map (true, in a journey) or the company page.</summary>
+    public Action<bool>? Left;
+
+    public ScenePlayer(Session session, Navigator nav, UiKit ui) : base(session, nav, ui)
+    {
+        nav.Closing += StopSceneVoice;
+    }
+
     /// <summary>Index of the beat on screen in the scene being shown.</summary>
     public int SceneAt => sceneAt;
 
     /// <summary>Shows a scene beat by beat on a full-screen overlay; after the last beat runs the caller's action.</summary>
     public void PresentBeats(List<SceneBeat> beats, string finalLabel, Action? finished)
     {
-        Close();
-        overlay = Panel(safe!, 0, 0, 1080, H, Paper);
+        nav.OpenOverlay(false);
         sceneBeats = beats;
         sceneFinal = finalLabel;
         sceneFinished = finished;
@@ -35,12 +47,12 @@ public sealed partial class NativeGame
         {
             // Nothing to show: the caller goes on at once.
             sceneAdvancing = true;
-            Close();
+            nav.Close();
             finished?.Invoke();
             return;
         }
         DrawBeat();
-        PlayTone(false);
+        ui.PlayTone(false);
     }
 
     /// <summary>The people a beat shows: ids of the content's cast, each once, at most four.</summary>
@@ -71,12 +83,12 @@ public sealed partial class NativeGame
 
     private void DrawBeat()
     {
-        var host = overlay!;
-        Clear(host);
+        var host = nav.overlay!;
+        UiKit.Clear(host);
         var b = sceneBeats[sceneAt];
         var last = sceneAt == sceneBeats.Count - 1;
 
-        Cover(host, b.background ?? "", 0, 0, 1080, H);
+        nav.Cover(host, b.background ?? "", 0, 0, 1080, H);
         PlaySceneVoice(b.audio);
 
         var people = BeatPeople(b);
@@ -84,19 +96,19 @@ public sealed partial class NativeGame
         {
             var id = people[k];
             var (x, width) = BeatPlacement(k, people.Count);
-            var figure = Standee(host, id, x, 205, width);
+            var figure = ui.Standee(host, id, x, 205, width);
             if (figure == null) continue;
             if (b.speaker != "ethan" && b.speaker != id) figure.Graphic!.Color = ListenerTint;
-            if (!state.reduced) figure.AddComponent(new LivingPortrait());
+            if (!ui.Reduced) figure.AddComponent(new LivingPortrait());
         }
 
-        var scrim = (AiryScrim)Image(host, "scrim_bottom_ivory", 0, H - 1040, 1080, 1040, false);
-        TopVeil(host);
+        var scrim = (AiryScrim)ui.Image(host, "scrim_bottom_ivory", 0, H - 1040, 1080, 1040, false);
+        ui.TopVeil(host);
 
-        var heading = Node("Scene heading", host, 28, 20, 1024, 154);
-        Text(heading, (state.JourneyRunning ? "REPLAY LEVEL " : "AFTER LEVEL ") + state.cleared + " · SCENE " + (sceneAt + 1) + " / " + sceneBeats.Count,
-            32, 15, 960, 45, 34, Muted, 4);
-        Heading(heading, b.title, 25, 72, 974, 65, 46, 4);
+        var heading = ui.Node("Scene heading", host, 28, 20, 1024, 154);
+        ui.Text(heading, (state.JourneyRunning ? "REPLAY LEVEL " : "AFTER LEVEL ") + state.cleared + " · SCENE " + (sceneAt + 1) + " / " + sceneBeats.Count,
+            32, 15, 960, 45, 34, Palette.Muted, 4);
+        ui.Heading(heading, b.title, 25, 72, 974, 65, 46, 4);
 
         var size = DialogueSize;
         var h = MeasureLine(b.line, size) + 15;
@@ -106,30 +118,29 @@ public sealed partial class NativeGame
         scrim.fadeEnd = 530 / (p + 390);
         scrim.SetDirty();
 
-        var panel = Node("Cinematic dialogue", host, 28, H - p - 24, 1024, p);
-        var speaker = Text(panel, b.speaker == "ethan" ? "ETHAN · INNER VOICE" : (data.Person(b.speaker).name ?? "").ToUpperInvariant(),
-            38, 25, 948, 54, 38, Ink, 0);
-        speaker.Font = actionFont;
-        Rule(panel, 38, 99, 948);
+        var panel = ui.Node("Cinematic dialogue", host, 28, H - p - 24, 1024, p);
+        var speaker = ui.Text(panel, ShownNames.SpeakerCaption(data, b.speaker), 38, 25, 948, 54, 38, Palette.Ink, 0);
+        speaker.Font = ui.actionFont;
+        ui.Rule(panel, 38, 99, 948);
 
-        var content = Scroll(panel, 38, 128, 948, p - 315, MathF.Max(h, p - 315));
-        var words = Text(content, b.line, 0, 0, 928, h, size, Ink, 0);
+        var content = ui.Scroll(panel, 38, 128, 948, p - 315, MathF.Max(h, p - 315));
+        var words = ui.Text(content, b.line, 0, 0, 928, h, size, Palette.Ink, 0);
         words.LineSpacing = DialogueLayout.LineSpacing;
 
         var motion = host.GetComponent<StoryMotion>() ?? host.AddComponent(new StoryMotion());
-        motion.Begin(fullBleed?.Node, null, panel, words, b.line, state.reduced);
+        motion.Begin(nav.fullBleed?.Node, null, panel, words, b.line, ui.Reduced);
         motion.shot = b.shot;
 
-        var reveal = Node("Reveal this scene", content, 0, 0, 928, h);
+        var reveal = ui.Node("Reveal this scene", content, 0, 0, 928, h);
         reveal.AddComponent(new EngineImage { Color = Color.Clear });
         reveal.AddComponent(new EngineButton()).Clicked += motion.Reveal;
 
-        Button(panel, last ? sceneFinal : "Continue", 28, p - 167, 968, 100, AdvanceBeat, true, true);
+        ui.Button(panel, last ? sceneFinal : "Continue", 28, p - 167, 968, 100, AdvanceBeat, true, true);
         var journey = state.JourneyRunning;
-        var leave = Button(panel, journey ? "Save replay & view map" : "Back to company", 28, p - 59, 968, 52, () =>
+        var leave = ui.Button(panel, journey ? "Save replay & view map" : "Back to company", 28, p - 59, 968, 52, () =>
         {
             StopSceneVoice();
-            Show(journey ? "story" : "company");
+            Left?.Invoke(journey);
         }, false, true);
         leave.Node.GetComponent<PolishedPlate>()!.Color = Color.Clear;
     }
@@ -137,7 +148,7 @@ public sealed partial class NativeGame
     /// <summary>The height a dialogue line needs at the dialogue width, measured once with a label that is thrown away.</summary>
     private float MeasureLine(string? line, int size)
     {
-        var probe = Text(overlay!, line, 0, 0, 928, 0, size, Ink, 0);
+        var probe = ui.Text(nav.overlay!, line, 0, 0, 928, 0, size, Palette.Ink, 0);
         probe.LineSpacing = DialogueLayout.LineSpacing;
         probe.Node.SetActive(false);
         var h = probe.PreferredHeight(928);
@@ -147,58 +158,20 @@ public sealed partial class NativeGame
 
     private void AdvanceBeat()
     {
-        if (sceneAdvancing || overlay == null) return;
-        var motion = overlay.GetComponent<StoryMotion>();
+        if (sceneAdvancing || nav.overlay == null) return;
+        var motion = nav.overlay.GetComponent<StoryMotion>();
         if (motion != null && motion.RevealIfTyping()) return;
         if (sceneAt + 1 < sceneBeats.Count)
         {
             sceneAt += 1;
-            PlayTone(false);
+            ui.PlayTone(false);
             DrawBeat();
             return;
         }
         sceneAdvancing = true;
         StopSceneVoice();
-        Close();
+        nav.Close();
         sceneFinished?.Invoke();
-    }
-
-    /// <summary>The story scene of the last won level, with the crossroad's lines when a choice follows.</summary>
-    public void ReadEnsemble()
-    {
-        if (!state.StoryReady)
-        {
-            Continue();
-            return;
-        }
-        var level = state.cleared;
-        var beats = Book.Beats(data, state, level);
-        var cross = Book.IsCross(level);
-        if (cross)
-        {
-            var cast = Book.CrossCast(level, state.activeLead);
-            var crossroad = Book.Crossroad(level);
-            SceneBeat Line(string? line, int shot, string audio) => new()
-            {
-                title = crossroad.title,
-                background = crossroad.background,
-                cast = new List<string?>(cast),
-                speaker = "ethan",
-                line = line,
-                shot = shot,
-                audio = audio,
-            };
-            beats.Add(Line(crossroad.setup, 0, Book.ChoiceVoice(level, "setup")));
-            foreach (var id in cast) beats.Add(Line(Book.Option(level, id).offer, 1, Book.ChoiceVoice(level, id + "-offer")));
-            beats.Add(Line(crossroad.question, 3, Book.ChoiceVoice(level, "question")));
-        }
-        PresentBeats(beats, cross ? "Make my choice" : "Next · Level " + state.level, () =>
-        {
-            if (!state.CompleteBeat(data)) return;
-            Store();
-            Log("orvelle-scene " + level + " " + state.activeLead);
-            Continue();
-        });
     }
 
     /// <summary>Plays the voice clip of a beat, when sound is on and the clip exists.</summary>
@@ -206,9 +179,12 @@ public sealed partial class NativeGame
     {
         StopSceneVoice();
         if (state.muted || string.IsNullOrEmpty(key)) return;
-        var clip = sound.LoadClip("SceneAudio/" + key);
+        var clip = ui.sound.LoadClip("SceneAudio/" + key);
         if (clip == null) return;
-        sceneVoice ??= sound.CreateVoice();
+        sceneVoice ??= ui.sound.CreateVoice();
         sceneVoice.Play(clip);
     }
+
+    /// <summary>Stops the voice of the scene being read.</summary>
+    public void StopSceneVoice() => sceneVoice?.Stop();
 }

@@ -7,11 +7,8 @@ using Velisande.Engine.Text;
 
 namespace Velisande.Game;
 
-public sealed partial class NativeGame
+public sealed partial class PlayScreen
 {
-    private static readonly string[] ToolLabels = { "Undo", "Shuffle", "Auto Match", "Hint" };
-    private static readonly Color HintEdge = Color.FromBytes(104, 173, 157);
-
     /// <summary>The tool pictures on the four buttons: Undo, Shuffle, Auto Match, Hint.</summary>
     public readonly Node?[] toolFigures = new Node?[4];
 
@@ -34,57 +31,58 @@ public sealed partial class NativeGame
     private void DrawToolBar()
     {
         var top = 215 + boardHeight + 4;
-        for (var k = 0; k < 4; k++)
+        for (var k = 0; k < Tools.Bar.Count; k++)
         {
-            var index = k;
-            var button = Button(screen!, "", 32 + 260 * k, top + 185, 236, 216, () =>
+            var tool = Tools.Bar[k];
+            var button = ui.Button(nav.screen!, "", 32 + 260 * k, top + 185, 236, 216, () =>
             {
-                if (index == 3) Hint();
-                else Tool(index);
+                if (tool.Kind == Tool.Hint) Hint();
+                else UseTool(tool.Kind);
             }, false, true);
-            button.Node.Name = "Tool: " + ToolLabels[k];
-            CabinetMaterial(button.Node);
+            button.Node.Name = "Tool: " + tool.Name;
+            Materials.Cabinet(button.Node);
             button.Node.GetComponent<PolishedPlate>()!.radius = 29;
-            button.Node.AddComponent(new ButtonFeel { reduced = state.reduced });
+            button.Node.AddComponent(new ButtonFeel { reduced = ui.Reduced });
 
-            var figure = Image(button.Node, ToolArt[k], 43, -14, 150, 150, true).Node;
+            var figure = ui.Image(button.Node, tool.Art, 43, -14, 150, 150, true).Node;
             figure.Pivot = new Vector2(0.5f, 0.5f);
             figure.AnchoredPosition = new Vector2(43 + 75, 14 - 75); // the centre of a 150 square whose corner sits 14 above the button
             toolFigures[k] = figure;
 
-            var caption = Text(button.Node, ToolLabels[k], 8, 119, 220, 46, 33, Ink, 4);
-            caption.Font = actionFont;
+            var caption = ui.Text(button.Node, tool.Name, 8, 119, 220, 46, 33, Palette.Ink, 4);
+            caption.Font = ui.actionFont;
             caption.FontSize = 33;
 
-            var badge = Surface(button.Node, "panel_card", 61, 168, 114, 36);
+            var badge = ui.Surface(button.Node, "panel_card", 61, 168, 114, 36);
             var plate = badge.GetComponent<PolishedPlate>()!;
             plate.depth = 0;
             plate.radius = 18;
-            var fill = k == 3 ? Color.FromBytes(225, 238, 222) : Color.FromBytes(248, 236, 216);
+            var fill = tool.Stocked ? Palette.ToolBadge : Palette.HintBadge;
             plate.top = fill;
             plate.bottom = fill;
-            plate.edge = k == 3 ? Color.FromBytes(149, 178, 143) : Color.FromBytes(210, 185, 144);
+            plate.edge = tool.Stocked ? Palette.ToolBadgeEdge : Palette.HintBadgeEdge;
             plate.SetDirty();
-            var amount = Text(badge, ToolAmount(k), 0, -1, 114, 36, 28, Ink, 4);
+            var amount = ui.Text(badge, ToolAmount(tool), 0, -1, 114, 36, 28, Palette.Ink, 4);
             amount.FontSize = 28;
             toolAmounts[k] = amount;
         }
     }
 
-    private string ToolAmount(int k) => k == 3 ? "FREE" : state.journeyRun != null ? "∞" : state.tools[k].ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private string ToolAmount(ToolFacts tool) => !tool.Stocked ? "FREE" : state.journeyRun != null ? "∞" : state.tools[tool.Index].ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Rewrites the four amount badges.</summary>
     public void RefreshToolAmounts()
     {
-        for (var k = 0; k < 4; k++)
-            if (toolAmounts[k] is { IsDestroyed: false } label) label.Text = ToolAmount(k);
+        for (var k = 0; k < Tools.Bar.Count; k++)
+            if (toolAmounts[k] is { IsDestroyed: false } label) label.Text = ToolAmount(Tools.Bar[k]);
     }
 
     /// <summary>Undo, Shuffle or Auto Match from the tool bar: the pile changes and is stored, then the change is shown.</summary>
-    public void Tool(int i)
+    public void UseTool(Tool kind)
     {
+        var i = (int)kind;
         var pile = state.game;
-        if (pile == null || page != "play" || busy || toolAnimating || pile.Won || pile.Lost || i is < 0 or > 2) return;
+        if (pile == null || nav.page != Page.Play || busy || toolAnimating || pile.Won || pile.Lost || i is < 0 or > 2) return;
         if (TutorialActive)
         {
             if (tutorialWords != null) tutorialWords.Text = "Finish the glowing match, or skip the guide to use tools.";
@@ -92,7 +90,7 @@ public sealed partial class NativeGame
         }
         if (state.journeyRun == null && state.tools[i] == 0)
         {
-            Shop();
+            CabinetWanted?.Invoke();
             return;
         }
         var before = RecordJson.Copy(pile);
@@ -104,16 +102,16 @@ public sealed partial class NativeGame
         }
         state.SpendTool(i);
         Store();
-        PlayTone(i == 2);
-        gameNode.StartRoutine(ToolMotion(i, before));
-        Log("tool " + ToolNames[i]);
+        ui.PlayTone(i == 2);
+        nav.Runner.StartRoutine(ToolMotion(kind, before));
+        Log("tool " + Tools.Of(kind).Name);
     }
 
     /// <summary>The free hint: a magnifier sweeps over up to three tiles worth tapping.</summary>
     public void Hint()
     {
         var pile = state.game;
-        if (pile == null || page != "play" || busy || pile.Won || pile.Lost || screen == null) return;
+        if (pile == null || nav.page != Page.Play || busy || pile.Won || pile.Lost || nav.screen == null) return;
         var ids = pile.Hint();
         if (ids.Count == 0)
         {
@@ -122,8 +120,8 @@ public sealed partial class NativeGame
         }
         StopHint();
         RefreshPuzzle();
-        hintPulse = screen.StartRoutine(HintGlow(ids));
-        PlayTone(false);
+        hintPulse = nav.screen.StartRoutine(HintGlow(ids));
+        ui.PlayTone(false);
         Log("hint free");
     }
 
@@ -138,7 +136,7 @@ public sealed partial class NativeGame
         {
             if (view.IsDestroyed || view.GetComponent<PolishedPlate>() is not { } plate) continue;
             plate.sheen = 0;
-            plate.edge = TileEdge;
+            plate.edge = Palette.TileEdge;
             plate.SetDirty();
         }
     }
@@ -153,7 +151,7 @@ public sealed partial class NativeGame
     public IEnumerator ToolHintMotion(List<int> ids)
     {
         if (hintEffects is { IsDestroyed: false }) hintEffects.Destroy();
-        var root = MotionRoot("Hint magnifier sweep", screen!);
+        var root = ui.MotionRoot("Hint magnifier sweep", nav.screen!);
         hintEffects = root;
         var pile = state.game;
         var views = new List<Node>();
@@ -168,43 +166,43 @@ public sealed partial class NativeGame
         }
         if (statusText != null) statusText.Text = "Match the glowing tiles.";
 
-        if (state.reduced)
+        if (ui.Reduced)
         {
             foreach (var plate in plates)
             {
-                plate.edge = HintEdge;
+                plate.edge = Palette.HintEdge;
                 plate.SetDirty();
             }
             yield return new WaitSeconds(1.5);
         }
         else
         {
-            root.StartRoutine(IconPulse(3));
-            var lens = Image(root, ToolArt[3], 0, 0, 210, 210, true).Node;
+            root.StartRoutine(IconPulse(Tool.Hint));
+            var lens = ui.Image(root, Tools.Hint.Art, 0, 0, 210, 210, true).Node;
             lens.Pivot = new Vector2(0.5f, 0.5f);
             var fade = lens.AddComponent(new FadeGroup { BlocksTaps = false, Alpha = 0 });
-            var figure = toolFigures[3];
+            var figure = toolFigures[Tools.Hint.Index];
             var source = figure is { IsDestroyed: false } ? figure.WorldPosition : root.WorldPosition;
             lens.WorldPosition = source;
             var t = 0f;
             var dt = 0f;
-            while (t < 2.65f && page == "play" && state.game == pile && !root.IsDestroyed)
+            while (t < 2.65f && nav.page == Page.Play && state.game == pile && !root.IsDestroyed)
             {
                 var n = views.Count;
                 var k = Math.Min(n - 1, (int)(MathF.Max(0, t - 0.25f) / 0.42f));
                 var target = views[k].WorldPosition + new Vector2(0.62f * views[k].Size.X, -0.47f * views[k].Size.Y) * CanvasScale;
                 if (t < 0.4f) lens.WorldPosition = source + (target - source) * (1 - MathF.Pow(1 - t / 0.4f, 3));
-                else lens.WorldPosition += (target - lens.WorldPosition) * Clamp01(1 - MathF.Exp(-14 * dt));
+                else lens.WorldPosition += (target - lens.WorldPosition) * UiKit.Clamp01(1 - MathF.Exp(-14 * dt));
                 lens.Rotation = 4 * MathF.Sin(6 * t);
-                fade.Alpha = MathF.Min(Clamp01(t / 0.12f), Clamp01((1.65f - t) * 4));
+                fade.Alpha = MathF.Min(UiKit.Clamp01(t / 0.12f), UiKit.Clamp01((1.65f - t) * 4));
                 for (var i = 0; i < plates.Count; i++)
                 {
-                    plates[i].edge = HintEdge;
+                    plates[i].edge = Palette.HintEdge;
                     plates[i].sheen = 0.25f + 0.4f * (0.5f + 0.5f * MathF.Sin(7 * t - 0.35f * i));
                     plates[i].SetDirty();
                 }
                 yield return null;
-                dt = host.Time.UnscaledDeltaTime;
+                dt = ui.DeltaTime;
                 t += dt;
             }
         }
@@ -212,32 +210,32 @@ public sealed partial class NativeGame
         foreach (var plate in plates)
         {
             plate.sheen = 0;
-            plate.edge = TileEdge;
+            plate.edge = Palette.TileEdge;
             plate.SetDirty();
         }
         if (!root.IsDestroyed) root.Destroy();
         if (hintEffects == root) hintEffects = null;
-        if (page == "play" && state.game == pile) RefreshPuzzle();
+        if (nav.page == Page.Play && state.game == pile) RefreshPuzzle();
         hintPulse = null;
     }
 
-    /// <summary>The animation of a tool that has already changed the pile: 0 Undo, 1 Shuffle, 2 Auto Match, 4 Rescue.</summary>
-    public IEnumerator ToolMotion(int index, Puzzle before)
+    /// <summary>The animation of a tool that has already changed the pile: Undo, Shuffle, Auto Match or Rescue.</summary>
+    public IEnumerator ToolMotion(Tool kind, Puzzle before)
     {
         toolAnimating = true;
         busy = true;
         picksWaiting.Clear();
         StopHint();
         RefreshToolAmounts();
-        if (!state.reduced && screen is { IsDestroyed: false } && trayRoot != null && boardRoot != null)
+        if (!ui.Reduced && nav.screen is { IsDestroyed: false } && trayRoot != null && boardRoot != null)
         {
-            toolEffects = MotionRoot("Tool motion " + index, screen);
+            toolEffects = ui.MotionRoot("Tool motion " + (int)kind, nav.screen);
             var layer = toolEffects;
-            layer.StartRoutine(IconPulse(index == 4 ? 0 : index));
-            yield return index switch
+            layer.StartRoutine(IconPulse(kind == Tool.Rescue ? Tool.Undo : kind));
+            yield return kind switch
             {
-                1 => FlipShuffle(before),
-                2 => GatherMatch(before),
+                Tool.Shuffle => FlipShuffle(before),
+                Tool.AutoMatch => GatherMatch(before),
                 _ => ReturnTiles(before),
             };
             if (!layer.IsDestroyed) layer.Destroy();
@@ -250,22 +248,23 @@ public sealed partial class NativeGame
         }
         toolAnimating = false;
         busy = false;
-        Outcome();
+        MoveEnded?.Invoke();
     }
 
     /// <summary>The tool picture on its button swells and rocks once.</summary>
-    public IEnumerator IconPulse(int k)
+    public IEnumerator IconPulse(Tool kind)
     {
+        var k = (int)kind;
         var figure = k is >= 0 and < 4 ? toolFigures[k] : null;
-        if (state.reduced || figure == null || figure.IsDestroyed) yield break;
+        if (ui.Reduced || figure == null || figure.IsDestroyed) yield break;
         var t = 0f;
         while (t < 0.45f && !figure.IsDestroyed)
         {
-            var a = Clamp01(t / 0.45f);
+            var a = UiKit.Clamp01(t / 0.45f);
             figure.Scale = new Vector2(1 + 0.2f * MathF.Sin(MathF.PI * a));
             figure.Rotation = 6 * MathF.Sin(2 * MathF.PI * a);
             yield return null;
-            t += host.Time.UnscaledDeltaTime;
+            t += ui.DeltaTime;
         }
         if (figure.IsDestroyed) yield break;
         figure.Scale = Vector2.One;
@@ -275,11 +274,11 @@ public sealed partial class NativeGame
     /// <summary>A copy of a tile for the tool animations, placed at a point on screen.</summary>
     public Node ToolGhost(Node layer, int face, Vector2 point, float w, float h)
     {
-        var copy = Surface(layer, "board_cell_a", 0, 0, w, h);
+        var copy = ui.Surface(layer, "board_cell_a", 0, 0, w, h);
         copy.Name = "Tile copy";
-        PuzzleMaterial(copy, false);
+        Materials.Tile(copy, false);
         copy.GetComponent<PolishedPlate>()!.TapTarget = false;
-        Image(copy, "tile_" + Faces[face], 0.025f * w, 0.018f * h, 0.95f * w, 0.95f * h, true);
+        ui.Image(copy, TileFaces.Sprite(face), 0.025f * w, 0.018f * h, 0.95f * w, 0.95f * h, true);
         copy.WorldPosition = point;
         copy.AddComponent(new FadeGroup { BlocksTaps = false });
         return copy;
@@ -318,7 +317,7 @@ public sealed partial class NativeGame
             for (var i = 0; i < flights.Count; i++)
             {
                 var (copy, _, from, to, size) = flights[i];
-                var c = Clamp01((t - 0.045f * i) / 0.43f);
+                var c = UiKit.Clamp01((t - 0.045f * i) / 0.43f);
                 var s = c * c * (3 - 2 * c);
                 var arc = MathF.Sin(MathF.PI * c);
                 copy.WorldPosition = from + (to - from) * s - new Vector2(75 * arc * CanvasScale, 0);
@@ -330,7 +329,7 @@ public sealed partial class NativeGame
             }
             if (t >= 0.62f) break;
             yield return null;
-            t += host.Time.UnscaledDeltaTime;
+            t += ui.DeltaTime;
         }
         foreach (var flight in flights)
             if (!flight.copy.IsDestroyed) flight.copy.Destroy();
@@ -339,16 +338,8 @@ public sealed partial class NativeGame
         RenderTray(pile.tray);
         foreach (var flight in flights)
             if (!flight.view.IsDestroyed)
-                layer.StartRoutine(RingBloom(layer, flight.view.ScreenCenter, Color.FromBytes(139, 185, 169), 1.3f * flight.view.Size.X, 0.28f));
+                layer.StartRoutine(ui.RingBloom(layer, flight.view.ScreenCenter, Palette.ReturnRing, 1.3f * flight.view.Size.X, 0.28f));
         yield return new WaitSeconds(0.28);
-    }
-
-    /// <summary>Places a top-left pivoted node so that a scale keeps its centre where it was.</summary>
-    private static void ScaleAboutCentre(Node node, Vector2 rest, Vector2 scale)
-    {
-        var size = node.Size;
-        node.Scale = scale;
-        node.AnchoredPosition = rest + new Vector2(size.X * (1 - scale.X) / 2, -size.Y * (1 - scale.Y) / 2);
     }
 
     /// <summary>Shuffle: the pile tiles flip over one after the other, showing their new faces at the midpoint.</summary>
@@ -369,8 +360,8 @@ public sealed partial class NativeGame
             {
                 var (view, rest, plate, tile) = flips[i];
                 if (view.IsDestroyed) continue;
-                var b = Clamp01((t - 0.28f * i / Math.Max(1, n - 1)) / 0.44f);
-                ScaleAboutCentre(view, rest, new Vector2(MathF.Max(0.035f, MathF.Abs(MathF.Cos(MathF.PI * b))), 1 + 0.025f * MathF.Sin(MathF.PI * b)));
+                var b = UiKit.Clamp01((t - 0.28f * i / Math.Max(1, n - 1)) / 0.44f);
+                UiKit.ScaleAboutCentre(view, rest, new Vector2(MathF.Max(0.035f, MathF.Abs(MathF.Cos(MathF.PI * b))), 1 + 0.025f * MathF.Sin(MathF.PI * b)));
                 if (!flipped[i] && b >= 0.5f)
                 {
                     flipped[i] = true;
@@ -381,7 +372,7 @@ public sealed partial class NativeGame
             }
             if (t >= 0.88f) break;
             yield return null;
-            t += host.Time.UnscaledDeltaTime;
+            t += ui.DeltaTime;
         }
         foreach (var (view, rest, plate, _) in flips)
         {
@@ -415,7 +406,7 @@ public sealed partial class NativeGame
             copies.Add((ToolGhost(layer, before.At(id).c, from, extent.X, extent.Y), from, extent));
         }
         var centre = boardRoot!.LocalToScreen(new Vector2(512, -0.68f * boardHeight));
-        var seal = Image(layer, ToolArt[2], 0, 0, 170, 170, true).Node;
+        var seal = ui.Image(layer, Tools.AutoMatch.Art, 0, 0, 170, 170, true).Node;
         seal.Pivot = new Vector2(0.5f, 0.5f);
         seal.WorldPosition = centre + new Vector2(0, 160 * scale);
         var sealFade = seal.AddComponent(new FadeGroup { BlocksTaps = false });
@@ -426,7 +417,7 @@ public sealed partial class NativeGame
         var t = 0f;
         while (!layer.IsDestroyed)
         {
-            var a = Clamp01((t - 0.1f) / 0.42f);
+            var a = UiKit.Clamp01((t - 0.1f) / 0.42f);
             var o = 1 - MathF.Pow(1 - a, 3);
             var arc = MathF.Sin(MathF.PI * a);
             for (var i = 0; i < copies.Count; i++)
@@ -439,21 +430,21 @@ public sealed partial class NativeGame
                 plate.sheen = 0.7f * arc;
                 plate.SetDirty();
             }
-            seal.Scale = new Vector2(0.85f + 0.15f * MathF.Sin(MathF.PI * Clamp01(t / 0.65f)));
+            seal.Scale = new Vector2(0.85f + 0.15f * MathF.Sin(MathF.PI * UiKit.Clamp01(t / 0.65f)));
             if (t >= 0.65f) break;
             yield return null;
-            t += host.Time.UnscaledDeltaTime;
+            t += ui.DeltaTime;
         }
         if (layer.IsDestroyed) yield break;
-        layer.StartRoutine(RingBloom(layer, centre, Color.FromBytes(235, 191, 96), 420, 0.38f));
+        layer.StartRoutine(ui.RingBloom(layer, centre, Palette.GatherRing, 420, 0.38f));
         t = 0f;
         while (!layer.IsDestroyed)
         {
-            var a = Clamp01(t / 0.28f);
+            var a = UiKit.Clamp01(t / 0.28f);
             foreach (var (copy, _, _) in copies)
             {
                 var middle = copy.WorldPosition + new Vector2(54, -54) * scale * copy.Scale.X;
-                copy.WorldPosition += (centre - middle) * Clamp01(0.3f * a);
+                copy.WorldPosition += (centre - middle) * UiKit.Clamp01(0.3f * a);
                 copy.Scale = new Vector2(1 - 0.75f * a);
                 copy.FadeGroup!.Alpha = 1 - a;
             }
@@ -461,7 +452,7 @@ public sealed partial class NativeGame
             sealFade.Alpha = 1 - a;
             if (t >= 0.28f) break;
             yield return null;
-            t += host.Time.UnscaledDeltaTime;
+            t += ui.DeltaTime;
         }
         yield return new WaitSeconds(0.12);
     }

@@ -1,6 +1,6 @@
 namespace Velisande.Game;
 
-public sealed partial class NativeGame
+public sealed partial class Session
 {
     partial void RepairLoadedPile()
     {

@@ -6,21 +6,19 @@ using Velisande.Engine.Graphics;
 
 namespace Velisande.Game;
 
-public sealed partial class NativeGame
+public sealed partial class PlayScreen
 {
     private static readonly Vector2 CardSize = new(128, 112);
     private readonly HashSet<Node> shakingTiles = new();
 
     /// <summary>Canvas units to screen pixels.</summary>
-    private float CanvasScale => canvas?.ScaleFactor ?? 1;
-
-    private static float Clamp01(float v) => Math.Clamp(v, 0, 1);
+    private float CanvasScale => nav.canvas.ScaleFactor;
 
     /// <summary>The tap on a tile: a free tile goes to the tray (or waits while another pick animates), a covered one shakes.</summary>
     public void Pick(int id)
     {
         var pile = state.game;
-        if (pile == null || page != "play" || toolAnimating || pile.Won || pile.Lost) return;
+        if (pile == null || nav.page != Page.Play || toolAnimating || pile.Won || pile.Lost) return;
         if (id < 1 || id > pile.tiles.Count) return;
         if (TutorialActive && pile.At(id).c != pile.At(1).c)
         {
@@ -29,7 +27,7 @@ public sealed partial class NativeGame
         }
         if (pile.IsFree(id))
         {
-            if (!busy) gameNode.StartRoutine(SlotPick(id));
+            if (!busy) nav.Runner.StartRoutine(SlotPick(id));
             else if (picksWaiting.Count <= 1 && !picksWaiting.Contains(id)) picksWaiting.Enqueue(id);
             return;
         }
@@ -58,9 +56,9 @@ public sealed partial class NativeGame
         }
         Store();
         Log("pick " + id);
-        PlayTone(false);
+        ui.PlayTone(false);
 
-        if (state.reduced || view == null || view.IsDestroyed || trayRoot == null || trayRoot.IsDestroyed || trayCards == null || safe == null)
+        if (ui.Reduced || view == null || view.IsDestroyed || trayRoot == null || trayRoot.IsDestroyed || trayCards == null)
         {
             FinishPick(pile, clearedBefore != pile.cleared, true);
             yield break;
@@ -84,13 +82,13 @@ public sealed partial class NativeGame
                 uncovered.StartRoutine(UncoverFeel(uncovered));
 
         // The flying copy.
-        var copy = Surface(safe, "board_cell_a", 0, 0, w, h);
+        var copy = ui.Surface(nav.safe, "board_cell_a", 0, 0, w, h);
         copy.Name = "Tray card " + id;
-        PuzzleMaterial(copy, false);
+        Materials.Tile(copy, false);
         copy.GetComponent<PolishedPlate>()!.TapTarget = false;
         copy.AddComponent(new FadeGroup { BlocksTaps = false });
         copy.WorldPosition = start;
-        var icon = Image(copy, "tile_" + Faces[face], 0.025f * w, 0.018f * h, 0.95f * w, 0.95f * h, true).Node;
+        var icon = ui.Image(copy, TileFaces.Sprite(face), 0.025f * w, 0.018f * h, 0.95f * w, 0.95f * h, true).Node;
         var target = trayRoot.LocalToScreen(Slot(slot));
         var cards = new List<(Node card, Vector2 from, Vector2 to)>();
         for (var j = 0; j < before.Count; j++)
@@ -104,7 +102,7 @@ public sealed partial class NativeGame
         while (true)
         {
             if (copy.IsDestroyed) break;
-            var l = Clamp01(t / 0.23f);
+            var l = UiKit.Clamp01(t / 0.23f);
             var e = 1 - MathF.Pow(1 - l, 3);
             var arc = MathF.Sin(MathF.PI * l);
             copy.WorldPosition = start + (target - start) * e + new Vector2(0, 45 * arc * CanvasScale);
@@ -115,7 +113,7 @@ public sealed partial class NativeGame
                 if (!card.IsDestroyed) card.AnchoredPosition = from + (to - from) * e;
             if (t >= 0.23f) break;
             yield return null;
-            t += host.Time.UnscaledDeltaTime;
+            t += ui.DeltaTime;
         }
         if (copy.IsDestroyed || trayCards.IsDestroyed)
         {
@@ -129,7 +127,7 @@ public sealed partial class NativeGame
         copy.Size = CardSize;
         icon.AnchoredPosition = iconTo;
         icon.Size = new Vector2(108, 102);
-        PuzzleMaterial(copy, true);
+        Materials.Tile(copy, true);
         trayViews[id] = copy;
 
         var triple = pile.cleared != clearedBefore;
@@ -143,30 +141,30 @@ public sealed partial class NativeGame
                 three.Add((card, card.AnchoredPosition));
                 centre += card.AnchoredPosition;
                 var plate = card.GetComponent<PolishedPlate>()!;
-                plate.edge = Color.FromBytes(255, 207, 112);
-                plate.top = Color.FromBytes(255, 251, 222);
+                plate.edge = Palette.TripleEdge;
+                plate.top = Palette.TripleTop;
                 plate.SetDirty();
             }
             if (three.Count > 0) centre /= three.Count;
-            PlayTone(true);
+            ui.PlayTone(true);
             yield return new WaitSeconds(0.09);
 
             var fades = three.Select(x => x.card.IsDestroyed ? null : x.card.FadeGroup ?? x.card.AddComponent(new FadeGroup { BlocksTaps = false })).ToList();
             t = 0f;
             while (true)
             {
-                var l = Clamp01(t / 0.2f);
+                var l = UiKit.Clamp01(t / 0.2f);
                 for (var i = 0; i < three.Count; i++)
                 {
                     var (card, from) = three[i];
                     if (card.IsDestroyed) continue;
-                    card.AnchoredPosition = from + (centre - from) * Clamp01(0.48f * l);
+                    card.AnchoredPosition = from + (centre - from) * UiKit.Clamp01(0.48f * l);
                     card.Scale = new Vector2(1 + 0.12f * MathF.Sin(MathF.PI * l) - 0.6f * l);
                     if (fades[i] != null) fades[i]!.Alpha = 1 - l * l;
                 }
                 if (t >= 0.2f) break;
                 yield return null;
-                t += host.Time.UnscaledDeltaTime;
+                t += ui.DeltaTime;
             }
             if (!trayRoot.IsDestroyed) trayRoot.StartRoutine(MatchLight(centre));
         }
@@ -187,12 +185,12 @@ public sealed partial class NativeGame
             t = 0f;
             while (true)
             {
-                var l = Clamp01(t / 0.11f);
+                var l = UiKit.Clamp01(t / 0.11f);
                 foreach (var (card, from, to) in rest)
                     if (!card.IsDestroyed) card.AnchoredPosition = from + (to - from) * l;
                 if (t >= 0.11f) break;
                 yield return null;
-                t += host.Time.UnscaledDeltaTime;
+                t += ui.DeltaTime;
             }
         }
         FinishPick(pile, triple, false);
@@ -210,7 +208,7 @@ public sealed partial class NativeGame
         if (pile.Won || pile.Lost)
         {
             picksWaiting.Clear();
-            Outcome();
+            MoveEnded?.Invoke();
         }
         else if (picksWaiting.Count > 0)
         {
@@ -229,7 +227,7 @@ public sealed partial class NativeGame
         {
             view.AnchoredPosition = start + new Vector2((1 - t / 0.2f) * MathF.Sin(70 * t) * 6, 0);
             yield return null;
-            t += host.Time.UnscaledDeltaTime;
+            t += ui.DeltaTime;
         }
         shakingTiles.Remove(view);
         if (!view.IsDestroyed) view.AnchoredPosition = start;
@@ -238,16 +236,16 @@ public sealed partial class NativeGame
     /// <summary>A shimmer over a tile that has just been uncovered.</summary>
     public IEnumerator UncoverFeel(Node view)
     {
-        if (state.reduced || view.IsDestroyed) yield break;
+        if (ui.Reduced || view.IsDestroyed) yield break;
         var plate = view.GetComponent<PolishedPlate>();
         if (plate == null) yield break;
         var t = 0f;
         while (t < 0.3f && !view.IsDestroyed)
         {
-            plate.sheen = 0.8f * MathF.Sin(MathF.PI * Clamp01(t / 0.3f));
+            plate.sheen = 0.8f * MathF.Sin(MathF.PI * UiKit.Clamp01(t / 0.3f));
             plate.SetDirty();
             yield return null;
-            t += host.Time.UnscaledDeltaTime;
+            t += ui.DeltaTime;
         }
         plate.sheen = 0;
         plate.SetDirty();
@@ -256,18 +254,18 @@ public sealed partial class NativeGame
     /// <summary>The light of a cleared triple: a golden ring and ten sparkles over the tray.</summary>
     public IEnumerator MatchLight(Vector2 centre)
     {
-        if (state.reduced || trayRoot == null || trayRoot.IsDestroyed) yield break;
+        if (ui.Reduced || trayRoot == null || trayRoot.IsDestroyed) yield break;
         var tray = trayRoot;
         var plate = tray.GetComponent<PolishedPlate>()!;
-        var root = MotionRoot("Match light / no words", tray);
+        var root = ui.MotionRoot("Match light / no words", tray);
         var point = tray.LocalToScreen(centre + new Vector2(64, -56));
-        root.StartRoutine(RingBloom(root, point, Color.FromBytes(236, 192, 96), 235, 0.43f));
+        root.StartRoutine(ui.RingBloom(root, point, Palette.MatchRing, 235, 0.43f));
         var sparkles = new (Node node, MotionMark mark)[10];
-        var gold = Color.FromBytes(243, 188, 87);
+        var gold = Palette.MatchSparkle;
         for (var i = 0; i < sparkles.Length; i++)
         {
             var side = 12 + 5 * (i % 3);
-            var node = Node("Match sparkle", root, 0, 0, side, side);
+            var node = ui.Node("Match sparkle", root, 0, 0, side, side);
             node.Pivot = new Vector2(0.5f, 0.5f);
             node.WorldPosition = point;
             var mark = node.AddComponent(new MotionMark { Color = gold });
@@ -276,7 +274,7 @@ public sealed partial class NativeGame
         var t = 0f;
         while (!root.IsDestroyed)
         {
-            var a = Clamp01(t / 0.5f);
+            var a = UiKit.Clamp01(t / 0.5f);
             for (var i = 0; i < sparkles.Length; i++)
             {
                 var angle = 2 * MathF.PI * i / 10;
@@ -289,45 +287,10 @@ public sealed partial class NativeGame
             plate.SetDirty();
             if (t >= 0.5f) break;
             yield return null;
-            t += host.Time.UnscaledDeltaTime;
+            t += ui.DeltaTime;
         }
         plate.sheen = 0;
         plate.SetDirty();
         if (!root.IsDestroyed) root.Destroy();
-    }
-
-    /// <summary>A full-page layer for effects that never catches taps.</summary>
-    public Node MotionRoot(string name, Node layer)
-    {
-        var root = Node(name, layer, 0, 0, 1080, H);
-        root.AddComponent(new FadeGroup { BlocksTaps = false });
-        return root;
-    }
-
-    /// <summary>A thin light ring centred on a point on screen.</summary>
-    public Node MotionRing(Node layer, Vector2 point, float size, Color colour)
-    {
-        var ring = Node("Light ring", layer, 0, 0, size, size);
-        ring.Pivot = new Vector2(0.5f, 0.5f);
-        ring.WorldPosition = point;
-        ring.AddComponent(new MotionMark { ring = true, thickness = 3, Color = colour });
-        return ring;
-    }
-
-    /// <summary>A ring that grows from a point and fades out.</summary>
-    public IEnumerator RingBloom(Node layer, Vector2 point, Color colour, float size, float duration)
-    {
-        var ring = MotionRing(layer, point, size, colour);
-        var mark = ring.GetComponent<MotionMark>()!;
-        var t = 0f;
-        while (!ring.IsDestroyed && t < duration)
-        {
-            var a = Clamp01(t / duration);
-            ring.Scale = new Vector2(0.3f + 1.25f * a);
-            mark.Color = colour.WithAlpha(0.75f * (1 - a));
-            yield return null;
-            t += host.Time.UnscaledDeltaTime;
-        }
-        if (!ring.IsDestroyed) ring.Destroy();
     }
 }

@@ -4,10 +4,8 @@ using EngineButton = Velisande.Engine.Input.Button;
 
 namespace Velisande.Game;
 
-public sealed partial class NativeGame
+public sealed partial class PlayScreen
 {
-    private static readonly Color GuideEdge = Color.FromBytes(231, 172, 62);
-
     /// <summary>The first-match guide card on level 1, when it is shown.</summary>
     public Node? tutorialCard;
 
@@ -28,17 +26,17 @@ public sealed partial class NativeGame
         tutorialWords = null;
         tutorialSkip = null;
         if (!TutorialActive || boardRoot == null) return;
-        var card = Surface(boardRoot, "First match guide", 12, 5, 1000, 166);
+        var card = ui.Surface(boardRoot, "First match guide", 12, 5, 1000, 166);
         var plate = card.GetComponent<PolishedPlate>()!;
         plate.radius = 24;
         plate.depth = 3;
-        plate.top = Color.FromBytes(250, 246, 231);
-        plate.bottom = Color.FromBytes(244, 234, 211);
-        plate.edge = Color.FromBytes(213, 182, 124);
+        plate.top = Palette.GuideTop;
+        plate.bottom = Palette.GuideBottom;
+        plate.edge = Palette.GuideRim;
         plate.SetDirty();
         tutorialCard = card;
-        tutorialWords = Text(card, "", 25, 24, 740, 125, 43, Ink, 3);
-        tutorialSkip = Button(card, "Skip guide", 775, 43, 204, 83, () =>
+        tutorialWords = ui.Text(card, "", 25, 24, 740, 125, 43, Palette.Ink, 3);
+        tutorialSkip = ui.Button(card, "Skip guide", 775, 43, 204, 83, () =>
         {
             state.matchingTutorialDone = true;
             Store();
@@ -80,18 +78,18 @@ public sealed partial class NativeGame
             if (active && !tile.removed && tile.c == guided)
             {
                 glow ??= view.AddComponent(new MatchingGuideGlow());
-                glow.reduced = state.reduced;
+                glow.reduced = ui.Reduced;
                 glow.Enabled = true;
-                plate.edge = GuideEdge;
+                plate.edge = Palette.GuideEdge;
             }
             else
             {
                 if (glow != null)
                 {
-                    glow.reduced = state.reduced;
+                    glow.reduced = ui.Reduced;
                     glow.Enabled = false;
                 }
-                plate.edge = TileEdge;
+                plate.edge = Palette.TileEdge;
                 plate.sheen = 0;
             }
             plate.SetDirty();

@@ -6,18 +6,31 @@ using EngineButton = Velisande.Engine.Input.Button;
 
 namespace Velisande.Game;
 
-public sealed partial class NativeGame
+/// <summary>
+/// The play page: the header, the board of tile views, the tray, the first-match guide, the tool bar and the status
+/// line, and the pick and tool animations over them. The record changes first; the views follow.
+/// </summary>
+public sealed partial class PlayScreen : GameScreen
 {
-    /// <summary>Resting edge colour of a tile plate; the hint and the guide recolour it and put this back.</summary>
-    public static readonly Color TileEdge = Color.FromBytes(255, 255, 249);
+    /// <summary>The play page's tile views by tile id; emptied whenever a page is built.</summary>
+    public readonly Dictionary<int, Node> tileViews = new();
 
-    /// <summary>The sprite id of each face, made once.</summary>
-    private static string[]? faceSprites;
+    /// <summary>The back button in the header.</summary>
+    public Action? Back;
 
-    private static string[] FaceSprites => faceSprites ??= Faces.Select(face => "tile_" + face).ToArray();
+    /// <summary>The pause button in the header.</summary>
+    public Action? Paused;
 
-    private static readonly Color TrayEdge = Color.FromBytes(251, 230, 184);
-    private static readonly Color CoveredPlate = new(0.8f, 0.79f, 0.77f, 1);
+    /// <summary>A tool out of stock was tapped: the cabinet should open.</summary>
+    public Action? CabinetWanted;
+
+    /// <summary>A move has ended: the flow looks at the pile for a win or a loss.</summary>
+    public Action? MoveEnded;
+
+    public PlayScreen(Session session, Navigator nav, UiKit ui) : base(session, nav, ui)
+    {
+        nav.PageChanging += tileViews.Clear;
+    }
 
     /// <summary>"Open tile field": the parent of the tile views and the status line.</summary>
     public Node? boardRoot;
@@ -58,74 +71,68 @@ public sealed partial class NativeGame
     }
 
     /// <summary>Builds the play page: header, board, tray, guide card, tool bar and status line.</summary>
-    private void DrawPlay()
+    public void Build(Node page)
     {
-        if (state.game == null)
-        {
-            HomeStage(false);
-            return;
-        }
-        var page = screen!;
-        Cover(page, "BG41-writing-mat", 0, 0, 1080, H);
+        nav.Cover(page, "BG41-writing-mat", 0, 0, 1080, H);
         tileIcons.Clear();
         trayViews.Clear();
         picksWaiting.Clear();
         shakingTiles.Clear();
         StopHint();
 
-        var back = IconButton(page, "ic_back", 29, 17, 90, () => Show(state.journeyRun != null ? "story" : "company"));
-        var pause = IconButton(page, "ic_pause", 962, 17, 90, Pause);
+        var back = ui.IconButton(page, "ic_back", 29, 17, 90, () => Back?.Invoke());
+        var pause = ui.IconButton(page, "ic_pause", 962, 17, 90, () => Paused?.Invoke());
         foreach (var header in new[] { back, pause })
         {
-            PuzzleMaterial(header.Node, true);
+            Materials.Tile(header.Node, true);
             header.Node.GetComponent<PolishedPlate>()!.radius = 45;
         }
 
-        Heading(page, "Level " + state.game.level, 182, 21, 716, 94, 74, 4);
-        Rule(page, 323, 127, 434);
-        var diamond = Surface(page, "panel_card", 532, 120, 16, 16);
+        ui.Heading(page, "Level " + state.game!.level, 182, 21, 716, 94, 74, 4);
+        ui.Rule(page, 323, 127, 434);
+        var diamond = ui.Surface(page, "panel_card", 532, 120, 16, 16);
         diamond.Rotation = 45;
-        diamond.GetComponent<PolishedPlate>()!.Fill(Color.FromBytes(175, 135, 80));
-        storyLabel = Heading(page, CurrentTitle(), 85, 153, 910, 59, 38, 4);
+        diamond.GetComponent<PolishedPlate>()!.Fill(Palette.HeaderDiamond);
+        storyLabel = ui.Heading(page, CurrentTitle(), 85, 153, 910, 59, 38, 4);
         storyLabel.FontSize = 37;
 
         boardSize = 1024;
         boardX = 28;
         boardY = 215;
         boardHeight = H - 650;
-        boardRoot = Node("Open tile field", page, 28, 215, 1024, boardHeight);
+        boardRoot = ui.Node("Open tile field", page, 28, 215, 1024, boardHeight);
         RenderTiles();
 
-        trayRoot = Surface(page, "panel_hud", 28, 215 + boardHeight + 4, 1024, 150);
+        trayRoot = ui.Surface(page, "panel_hud", 28, 215 + boardHeight + 4, 1024, 150);
         var tray = trayRoot.GetComponent<PolishedPlate>()!;
         tray.radius = 31;
         tray.shadow = 0.22f;
         tray.depth = 9;
-        tray.top = Color.FromBytes(213, 193, 162);
-        tray.bottom = Color.FromBytes(159, 129, 87);
-        tray.shadowTint = Color.FromBytes(94, 66, 42);
-        tray.lipTint = Color.FromBytes(130, 98, 62);
-        tray.edge = TrayEdge;
+        tray.top = Palette.TrayTop;
+        tray.bottom = Palette.TrayBottom;
+        tray.shadowTint = Palette.WoodShadow;
+        tray.lipTint = Palette.TrayLip;
+        tray.edge = Palette.TrayEdge;
         tray.SetDirty();
         for (var k = 0; k < Puzzle.TraySlots; k++)
         {
-            var well = Surface(trayRoot, "board_cell_a", 24 + 139 * k, 21, 128, 112).GetComponent<PolishedPlate>()!;
+            var well = ui.Surface(trayRoot, "board_cell_a", 24 + 139 * k, 21, 128, 112).GetComponent<PolishedPlate>()!;
             well.depth = 0;
             well.radius = 19;
             well.shadow = 0.04f;
             well.recessed = true;
-            well.top = Color.FromBytes(192, 172, 144);
-            well.bottom = Color.FromBytes(235, 224, 204);
-            well.edge = Color.FromBytes(255, 249, 226);
+            well.top = Palette.WellTop;
+            well.bottom = Palette.WellBottom;
+            well.edge = Palette.WellEdge;
             well.SetDirty();
         }
-        trayCards = Node("Live tray tiles", trayRoot, 0, 0, 1024, 154);
+        trayCards = ui.Node("Live tray tiles", trayRoot, 0, 0, 1024, 154);
         RenderTray(state.game.tray);
 
         DrawMatchingTutorial();
         DrawToolBar();
 
-        statusText = Text(boardRoot, "", 28, boardHeight - 66, 968, 56, 34, Ink, 4);
+        statusText = ui.Text(boardRoot, "", 28, boardHeight - 66, 968, 56, 34, Palette.Ink, 4);
         RefreshPuzzle();
     }
 
@@ -140,9 +147,9 @@ public sealed partial class NativeGame
         foreach (var tile in order)
         {
             var p = layout.Position(tile);
-            var view = Surface(boardRoot!, "board_cell_a", p.X, reserve - p.Y, s, s);
+            var view = ui.Surface(boardRoot!, "board_cell_a", p.X, reserve - p.Y, s, s);
             view.Name = "Tile " + tile.id;
-            PuzzleMaterial(view, false);
+            Materials.Tile(view, false);
             view.GetComponent<PolishedPlate>()!.radius = MathF.Min(24, 0.13f * s);
             var id = tile.id;
             var tap = view.AddComponent(new EngineButton
@@ -154,7 +161,7 @@ public sealed partial class NativeGame
                 FadeDuration = 0,
             });
             tap.Clicked += () => Pick(id);
-            tileIcons[id] = Image(view, "tile_" + Faces[tile.c], 0.025f * s, 0.018f * s, 0.95f * s, 0.95f * s, true);
+            tileIcons[id] = ui.Image(view, TileFaces.Sprite(tile.c), 0.025f * s, 0.018f * s, 0.95f * s, 0.95f * s, true);
             tileViews[id] = view;
             view.SetActive(!tile.removed);
         }
@@ -164,7 +171,7 @@ public sealed partial class NativeGame
     public void RenderTray(IReadOnlyList<int> ids)
     {
         if (trayCards == null || trayCards.IsDestroyed) return;
-        Clear(trayCards);
+        UiKit.Clear(trayCards);
         trayViews.Clear();
         for (var a = 0; a < ids.Count; a++)
         {
@@ -177,33 +184,16 @@ public sealed partial class NativeGame
     /// <summary>A tray card showing the tile's face; it takes no taps.</summary>
     public Node TrayCard(Node parent, int id)
     {
-        var card = Surface(parent, "board_cell_a", 0, 0, 128, 112);
+        var card = ui.Surface(parent, "board_cell_a", 0, 0, 128, 112);
         card.Name = "Tray card " + id;
-        PuzzleMaterial(card, true);
+        Materials.Tile(card, true);
         card.GetComponent<PolishedPlate>()!.TapTarget = false;
-        Image(card, "tile_" + Faces[state.game!.At(id).c], 10, 4, 108, 102, true);
+        ui.Image(card, TileFaces.Sprite(state.game!.At(id).c), 10, 4, 108, 102, true);
         return card;
     }
 
     /// <summary>The anchored position of slot k's top-left corner inside the tray plate.</summary>
     public static Vector2 Slot(int k) => new(24 + 139 * k, -21);
-
-    /// <summary>The polished tile look, large for board tiles and small for tray cards and header buttons.</summary>
-    public static void PuzzleMaterial(Node node, bool small)
-    {
-        var plate = node.GetComponent<PolishedPlate>();
-        if (plate == null) return;
-        plate.top = Color.FromBytes(255, 253, 246);
-        plate.bottom = Color.FromBytes(235, 222, 202);
-        plate.edge = TileEdge;
-        plate.shadowTint = Color.FromBytes(94, 66, 42);
-        plate.lipTint = Color.FromBytes(177, 151, 117);
-        plate.shadow = 0.22f;
-        plate.glossy = true;
-        plate.radius = small ? 18 : 24;
-        plate.depth = small ? 7 : 12;
-        plate.SetDirty();
-    }
 
     /// <summary>Where a tile stood in that pile, on screen: its tray slot, or the top-left corner of its view.</summary>
     public Vector2 TilePoint(Puzzle puzzle, int id)
@@ -223,8 +213,8 @@ public sealed partial class NativeGame
     /// <summary>Draws a face on a tile's icon; the icon's node is named after the face's sprite.</summary>
     private void ShowFace(Graphic icon, int face)
     {
-        var id = FaceSprites[face];
-        if (icon is Velisande.Engine.Graphics.Image picture) picture.Sprite = Art(id);
+        var id = TileFaces.Sprite(face);
+        if (icon is Velisande.Engine.Graphics.Image picture) picture.Sprite = ui.Art(id);
         icon.Node.Name = id;
     }
 
@@ -241,7 +231,7 @@ public sealed partial class NativeGame
             view.SetActive(!tile.removed);
             var free = pile.IsFree(id);
             var plate = view.GetComponent<PolishedPlate>();
-            if (plate != null) plate.Color = free ? Color.White : CoveredPlate;
+            if (plate != null) plate.Color = free ? Color.White : Palette.CoveredPlate;
             if (tileIcons.TryGetValue(id, out var icon))
             {
                 ShowFace(icon, tile.c);
@@ -252,7 +242,7 @@ public sealed partial class NativeGame
         if (trayRoot != null && !trayRoot.IsDestroyed)
         {
             var tray = trayRoot.GetComponent<PolishedPlate>()!;
-            tray.edge = full ? Coral : TrayEdge;
+            tray.edge = full ? Palette.Coral : Palette.TrayEdge;
             tray.SetDirty();
         }
         if (statusText != null) statusText.Text = full ? "Tray nearly full. Find a match." : "";

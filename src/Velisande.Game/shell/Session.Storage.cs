@@ -3,7 +3,7 @@ using Velisande.Engine.Services;
 
 namespace Velisande.Game;
 
-public sealed partial class NativeGame
+public sealed partial class Session
 {
     /// <summary>The private folder where the save files live.</summary>
     public string SaveDirectory => services.Files.PersistentDataPath;
