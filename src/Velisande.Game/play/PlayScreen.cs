@@ -24,7 +24,7 @@ public sealed partial class PlayScreen : GameScreen
     /// <summary>A tool out of stock was tapped: the cabinet should open.</summary>
     public Action? CabinetWanted;
 
-    /// <summary>A move has ended: the flow looks at the pile for a win or a loss.</summary>
+    /// <summary>A pick has won or lost the pile, or a tool's animation has ended: the flow looks at the pile.</summary>
     public Action? MoveEnded;
 
     public PlayScreen(Session session, Navigator nav, UiKit ui) : base(session, nav, ui)
@@ -223,7 +223,7 @@ public sealed partial class PlayScreen : GameScreen
     {
         var pile = state.game;
         if (pile == null) return;
-        var coveredIcon = new Color(0.89f, 0.87f, 0.83f, state.contrast ? 0.48f : 0.72f);
+        var coveredIcon = Palette.CoveredIcon(state.contrast);
         foreach (var (id, view) in tileViews)
         {
             if (view.IsDestroyed || id < 1 || id > pile.tiles.Count) continue;

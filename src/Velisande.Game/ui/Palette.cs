@@ -53,6 +53,9 @@ public static class Palette
     public static readonly Color WoodShadow = Color.FromBytes(94, 66, 42);
     public static readonly Color TileLip = Color.FromBytes(177, 151, 117);
     public static readonly Color CoveredPlate = new(0.8f, 0.79f, 0.77f, 1);
+
+    /// <summary>The dimmed face of a covered tile; fainter with the high-contrast setting.</summary>
+    public static Color CoveredIcon(bool contrast) => new(0.89f, 0.87f, 0.83f, contrast ? 0.48f : 0.72f);
     public static readonly Color HeaderDiamond = Color.FromBytes(175, 135, 80);
     public static readonly Color TrayTop = Color.FromBytes(213, 193, 162);
     public static readonly Color TrayBottom = Color.FromBytes(159, 129, 87);

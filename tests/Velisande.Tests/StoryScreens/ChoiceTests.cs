@@ -242,7 +242,7 @@ public sealed class ChoiceTests
         _s.State.muted = muted;
         var plays = _s.Host.Audio.Plays.Count;
         _s.Game.CommitRouteResponse("vivian", 2);
-        var low = _s.Host.Audio.Plays.Skip(plays).Where(p => p.Clip.SampleCount == (int)(0.14f * Velisande.Game.UiKit.ToneRate)).ToList();
+        var low = _s.Host.Audio.Plays.Skip(plays).Where(p => p.Clip.SampleCount == (int)(0.14f * UiKit.ToneRate)).ToList();
         Assert.Equal(heard, low.Count == 1);
     }
 

@@ -3,7 +3,7 @@ using Velisande.Engine.Services;
 using Velisande.Game;
 using Velisande.Tests.Foundation;
 
-namespace Velisande.Tests.UiKit;
+namespace Velisande.Tests.Kit;
 
 public sealed class PageModelTests
 {
@@ -192,7 +192,7 @@ public sealed class PageModelTests
         var holder = _game.ui.Node("holder", _game.nav.screen!, 0, 0, 100, 100);
         _game.ui.Text(holder, "a", 0, 0, 10, 10, 40);
         _game.ui.Text(holder, "b", 0, 0, 10, 10, 40);
-        Velisande.Game.UiKit.Clear(holder);
+        UiKit.Clear(holder);
         Assert.Equal(0, holder.ChildCount);
         Assert.False(holder.IsDestroyed);
     }

@@ -7,7 +7,7 @@ using Velisande.Tests.Foundation;
 using EngineButton = Velisande.Engine.Input.Button;
 using EngineImage = Velisande.Engine.Graphics.Image;
 
-namespace Velisande.Tests.UiKit;
+namespace Velisande.Tests.Kit;
 
 public sealed class WidgetTests
 {
@@ -292,8 +292,8 @@ public sealed class WidgetTests
     [Fact]
     public void TonesAreSoftSinesThatFadeOut()
     {
-        var tap = Velisande.Game.UiKit.ToneSamples(520, 0.08f);
-        var match = Velisande.Game.UiKit.ToneSamples(880, 0.18f);
+        var tap = UiKit.ToneSamples(520, 0.08f);
+        var match = UiKit.ToneSamples(880, 0.18f);
         Assert.Equal(1764, tap.Length);
         Assert.Equal(3969, match.Length);
         Assert.Equal(0, tap[0]);
