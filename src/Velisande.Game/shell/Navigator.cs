@@ -141,7 +141,7 @@ public sealed class Navigator
             screen.Destroy();
         }
         page = next;
-        ui.gate.onStoryMap = next == Page.Story;
+        ui.gate.gestureHold = false;
         screen = ui.Panel(safe, 0, 0, layoutWidth, H, Palette.Paper);
         PageChanging?.Invoke();
         if (pages.TryGetValue(next, out var build) || pages.TryGetValue(Page.Company, out build)) build(screen);
