@@ -27,15 +27,15 @@ public class PlayFrameBenchmarks
         var resources = new FolderResources(AppContext.BaseDirectory, Path.Combine(AppContext.BaseDirectory, "Resources"));
         _host = new HeadlessHost(1080, 2340, null, resources);
         _game = new NativeGame(_host);
-        var s = _game.state;
+        var s = _game.session.state;
         s.prologue = true;
         s.level = 777;
         s.cleared = 776;
         s.lastStoryLevel = 776;
         s.lastChoiceLevel = 776;
         s.matchingTutorialDone = true;
-        s.game = Puzzle.New(777, _game.data);
-        _game.Show("play");
+        s.game = Puzzle.New(777, _game.session.data);
+        _game.nav.Show(Page.Play);
         _host.StepSeconds(1);
 
         // Play the winning order until its next pick completes a triple.
@@ -49,14 +49,14 @@ public class PlayFrameBenchmarks
                 _triple = id;
                 break;
             }
-            _game.Pick(id);
+            _game.play.Pick(id);
         }
         s.reduced = false;
         _host.StepSeconds(1);
         // Level 1 with the first-match guide: three tile plates pulse every frame.
         _guideHost = new HeadlessHost(1080, 2340, null, resources);
         var guided = new NativeGame(_guideHost);
-        guided.state.prologue = true;
+        guided.session.state.prologue = true;
         guided.Continue();
         _guideHost.StepSeconds(1);
 
@@ -72,12 +72,12 @@ public class PlayFrameBenchmarks
     [IterationSetup(Target = nameof(FramesOfAPickWithATriple))]
     public void PutTheTileBack()
     {
-        var pile = _game.state.game!;
+        var pile = _game.session.state.game!;
         if (pile.At(_triple).removed)
         {
             pile.Undo();
-            _game.RefreshPuzzle();
-            _game.RenderTray(pile.tray);
+            _game.play.RefreshPuzzle();
+            _game.play.RenderTray(pile.tray);
         }
         _host.Step();
     }
@@ -85,7 +85,7 @@ public class PlayFrameBenchmarks
     [Benchmark(OperationsPerInvoke = PickFrames)]
     public void FramesOfAPickWithATriple()
     {
-        _game.Pick(_triple);
+        _game.play.Pick(_triple);
         _host.Step(PickFrames);
     }
 }

@@ -22,9 +22,9 @@ public class StoreBenchmarks
         var files = new DiskFileSystem(_folder, _folder, _folder);
         var resources = new FolderResources(AppContext.BaseDirectory, Path.Combine(AppContext.BaseDirectory, "Resources"));
         _game = new NativeGame(new Velisande.Engine.Host(new HostServices { Files = files, Preferences = new MemoryPreferences(), Log = new RecordingLog(), Clock = new SystemClock(), Resources = resources, Display = new FakeDisplay(1080, 2340), Audio = new FakeAudio(resources), Video = new FakeVideo(files), Quit = new FakeQuit() }));
-        _game.state = LargestHistory();
+        _game.session.state = LargestHistory();
         _game.Store();
-        BytesPerStore = new FileInfo(_game.SavePath).Length;
+        BytesPerStore = new FileInfo(_game.session.SavePath).Length;
         Console.WriteLine("// save file bytes per Store: " + BytesPerStore);
     }
 

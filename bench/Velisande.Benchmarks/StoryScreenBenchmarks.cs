@@ -24,7 +24,7 @@ public class StoryScreenBenchmarks
         _host = new HeadlessHost(1080, 2340, null, resources);
         foreach (var id in Book.Ids) _host.Resources.AddSprite("Art/CH-" + id, 600, 1200);
         _game = new NativeGame(_host);
-        _game.PresentBeats(new List<SceneBeat>
+        _game.scenes.PresentBeats(new List<SceneBeat>
         {
             new()
             {
@@ -37,12 +37,12 @@ public class StoryScreenBenchmarks
             },
         }, "Make my choice", null);
         _host.StepSeconds(3);
-        var layer = _game.overlay!;
+        var layer = _game.nav.overlay!;
         _flights = new[]
         {
-            _game.FloatAffinity(layer, "chloe", 5, 190, 800, 0.7f, 0),
-            _game.FloatAffinity(layer, "vivian", -2, 540, 800, 0.7f, 0),
-            _game.FloatAffinity(layer, "ruby", 0, 890, 800, 0.7f, 0),
+            _game.affinity.FloatAffinity(layer, "chloe", 5, 190, 800, 0.7f, 0),
+            _game.affinity.FloatAffinity(layer, "vivian", -2, 540, 800, 0.7f, 0),
+            _game.affinity.FloatAffinity(layer, "ruby", 0, 890, 800, 0.7f, 0),
         }.Select(n => n.GetComponent<AffinityFlight>()!).ToArray();
         _host.Step(10);
     }

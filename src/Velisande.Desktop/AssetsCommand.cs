@@ -2,7 +2,8 @@ using Velisande.Game;
 
 namespace Velisande.Desktop;
 
-/// <summary>The "assets" commands: what the game can ask for and lacks, and a contact sheet of every sprite.</summary>
+/// <summary>The "assets check" command: every sprite and font the game can ask for and lacks.</summary>
+/// <remarks>The contact sheet of every sprite is drawn by the art builder ("./velisande assets sheet FILE" runs it), so the game ships without the rasteriser.</remarks>
 public static class AssetsCommand
 {
     /// <summary>The three faces and the font files the build copies for them from the system's font packages.</summary>
@@ -39,19 +40,5 @@ public static class AssetsCommand
             ? "assets: " + ids.Count + " sprites and " + Fonts.Length + " fonts, none missing"
             : "assets: " + problems + " missing");
         return problems == 0 ? 0 : 1;
-    }
-
-    /// <summary>Writes one labelled PNG of every sprite the build made.</summary>
-    public static int Sheet(string file, TextWriter output)
-    {
-        var art = Path.Combine(AppContext.BaseDirectory, "Art");
-        if (!Directory.Exists(art) || !Directory.EnumerateFiles(art, "*.png").Any())
-        {
-            output.WriteLine("assets: no sprites were built into " + art);
-            return 1;
-        }
-        Velisande.Art.ContactSheet.Write(art, Path.GetFullPath(file));
-        output.WriteLine("assets: contact sheet written to " + Path.GetFullPath(file));
-        return 0;
     }
 }

@@ -13,7 +13,7 @@ public static class CommandLine
         "       velisande levels FROM TO [--json]     generate levels and check each wins\n" +
         "       velisande content check               report every broken rule or empty text of the content\n" +
         "       velisande assets check                list every sprite or font the game can ask for and lacks\n" +
-        "       velisande assets sheet FILE           write one labelled PNG of every sprite\n" +
+        "       velisande assets sheet FILE           write one labelled PNG of every sprite (the launcher runs the art builder)\n" +
         "       velisande install-desktop-entry       add the game to the desktop's menu (uninstall-desktop-entry removes it)";
 
     public static int Run(string[] args)
@@ -61,7 +61,7 @@ public static class CommandLine
             case "assets" when words.Count == 2 && words[1] == "check":
                 return AssetsCommand.Check(Console.Out);
             case "assets" when words.Count == 3 && words[1] == "sheet":
-                return AssetsCommand.Sheet(words[2], Console.Out);
+                throw new ArgumentException("the contact sheet is drawn by the art builder: run ./velisande assets sheet FILE from the repository");
             case "install-desktop-entry" when words.Count == 1:
                 return DesktopEntry.Install(DataFolders.DataHome, DesktopEntry.ThisGame(), Console.Out);
             case "uninstall-desktop-entry" when words.Count == 1:
@@ -104,7 +104,7 @@ public static class CommandLine
         if (o.Fixture) return DesktopApp.Run(WindowOptions.From(o), FixtureTree.Boot);
         return DesktopApp.Run(WindowOptions.From(o), host =>
         {
-            var game = NativeGame.Boot(host, o.Page);
+            var game = NativeGame.Boot(host, PageNames.Parse(o.Page));
             if (o.TraceTargets) host.Root.AddComponent(new TargetTrace(game));
         });
     }

@@ -14,7 +14,7 @@ public static class HeadlessRun
     public static int Run(Options o)
     {
         var host = new Host(Services(o, new ConsoleLog(warningsToOutput: true)));
-        NativeGame.Boot(host, o.Page);
+        NativeGame.Boot(host, PageNames.Parse(o.Page));
         var frames = o.Frames ?? 1;
         for (var i = 0; i < frames; i++) host.RunFrame(1f / 60f);
         return 0;

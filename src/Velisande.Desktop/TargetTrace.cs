@@ -26,7 +26,7 @@ public sealed class TargetTrace : Behaviour
     {
         if (Host == null) return;
         _line.Clear();
-        _line.Append("Targets: page=").Append(_game.page).Append(" busy=").Append(_game.busy ? 1 : 0);
+        _line.Append("Targets: page=").Append(PageNames.Name(_game.nav.page)).Append(" busy=").Append(_game.nav.busy ? 1 : 0);
         var tile = NextTile();
         if (tile != null) Append(" | tile", tile);
         var answer = KindAnswer();
@@ -45,23 +45,23 @@ public sealed class TargetTrace : Behaviour
 
     private Node? NextTile()
     {
-        var pile = _game.state.game;
-        if (_game.page != "play" || _game.overlay != null || pile == null || pile.Won || pile.Lost) return null;
-        foreach (var (id, view) in _game.tileViews)
+        var pile = _game.session.state.game;
+        if (_game.nav.page != Page.Play || _game.nav.overlay != null || pile == null || pile.Won || pile.Lost) return null;
+        foreach (var (id, view) in _game.play.tileViews)
             if (!view.IsDestroyed && view.GetComponent<MatchingGuideGlow>() != null && pile.IsFree(id)) return view;
         foreach (var id in pile.solution)
             if (id >= 1 && id <= pile.tiles.Count && pile.IsFree(id))
-                return _game.tileViews.TryGetValue(id, out var view) && !view.IsDestroyed ? view : null;
+                return _game.play.tileViews.TryGetValue(id, out var view) && !view.IsDestroyed ? view : null;
         return null;
     }
 
     /// <summary>On the approach screen, the button of the warm, honest answer (approach 0) to whoever is being answered.</summary>
     private Node? KindAnswer()
     {
-        var block = _game.overlay?.FindChild("Three responses");
+        var block = _game.nav.overlay?.FindChild("Three responses");
         if (block == null || !block.ActiveInHierarchy) return null;
-        var level = _game.state.cleared;
-        foreach (var id in Book.CrossCast(level, _game.state.activeLead))
+        var level = _game.session.state.cleared;
+        foreach (var id in Book.CrossCast(level, _game.session.state.activeLead))
         {
             var label = Book.Option(level, id).labels?[0];
             var button = label == null ? null : block.Find("Button: " + label);
@@ -76,7 +76,7 @@ public sealed class TargetTrace : Behaviour
         if (_card == null && node.Name.StartsWith("Choose ", StringComparison.Ordinal) && node.GetComponent<EngineButton>() != null) _card = node;
         if (node.GetComponent<AffinityFlight>() != null) _flights++;
         var button = node.GetComponent<EngineButton>();
-        if (button != null && button.IsInteractable && node.GetComponent<PolishedPlate>() is { } plate && plate.top == NativeGame.Coral)
+        if (button != null && button.IsInteractable && node.GetComponent<PolishedPlate>() is { } plate && plate.top == Palette.Coral)
             Append(" | primary " + node.Name, node);
         for (var i = 0; i < node.ChildCount; i++) Buttons(node.GetChild(i));
     }

@@ -15,18 +15,17 @@ public sealed partial class Save
     {
         if (!pile.Won || replay) return false;
         if (pile.level != level || cleared >= pile.level) return false;
+        var reward = WinRewardFor(pile);
         level = pile.level + 1;
         cleared = pile.level;
-        if (pile.level <= Puzzle.AuthoredLevels)
-        {
-            if (storyCursor < 120) stars += 1;
-            coins += pile.difficulty == "Hard" ? 70 : 50;
-        }
-        else
-        {
-            coins += 40;
-            stamps += 1;
-        }
+        stars += reward.stars;
+        coins += reward.coins;
+        stamps += reward.stamps;
         return true;
     }
+
+    /// <summary>What winning the pile pays: a story level 70 coins for a "Hard" pile, else 50, and a Work Star while the story runs; a level past the story 40 coins and a Supply Stamp.</summary>
+    public WinReward WinRewardFor(Puzzle pile) => pile.level <= Puzzle.AuthoredLevels
+        ? new WinReward(StoryWinCoins(pile.difficulty), storyCursor < 120 ? 1 : 0, 0)
+        : new WinReward(40, 0, 1);
 }

@@ -43,9 +43,9 @@ public sealed partial class NativeGame
             StartLevel(state.level, false);
             return;
         }
-        InPortrait(() =>
+        nav.InPortrait(() =>
         {
-            Show("play");
+            nav.Show(Page.Play);
             Outcome();
         });
     }
@@ -54,7 +54,7 @@ public sealed partial class NativeGame
     public void OpeningFilm()
     {
         state.prologue = true;
-        Store();
+        session.Store();
         Continue();
     }
 
@@ -76,9 +76,9 @@ public sealed partial class NativeGame
         state.lifeCharged = false;
         state.paid = false;
         state.replay = false;
-        Store();
-        InPortrait(() => Show("play"));
-        Log("start");
+        session.Store();
+        nav.InPortrait(() => nav.Show(Page.Play));
+        session.Log("start");
     }
 
     /// <summary>After a move: the win panel for a won pile, the loss panel for a lost one, otherwise nothing.</summary>
@@ -98,12 +98,22 @@ public sealed partial class NativeGame
     }
 
     /// <summary>The partner gallery where the ending is chosen.</summary>
-    public void Ending() => Show("ending");
+    public void Ending() => nav.Show(Page.Ending);
 
     /// <summary>The cast page opened on one person.</summary>
     public void Profile(int lead)
     {
         selectedCast = lead;
-        Show("connections");
+        nav.Show(Page.Connections);
     }
+
+    /// <summary>The story map in its landscape layout.</summary>
+    public void OpenStoryMap()
+    {
+        nav.journeyTab = 0;
+        nav.Show(Page.Story);
+    }
+
+    /// <summary>The play page's back button: the story map during a replay journey, else the company page.</summary>
+    public void LeavePlay() => nav.Show(state.journeyRun != null ? Page.Story : Page.Company);
 }

@@ -5,30 +5,20 @@ namespace Velisande.Game;
 public sealed partial class NativeGame
 {
     /// <summary>The settings dialog; for now the company page.</summary>
-    public void Settings() => Show("company");
+    public void Settings() => nav.Show(Page.Company);
 
     /// <summary>The rules of the game; for now the company page.</summary>
-    public void Help() => Show("company");
+    public void Help() => nav.Show(Page.Company);
 
     /// <summary>The answer screen of a person's confession; for now the company page.</summary>
-    public void ConfessionAnswer(int lead) => Show("company");
+    public void ConfessionAnswer(int lead) => nav.Show(Page.Company);
 
     /// <summary>The final ending of the chosen kind; for now the company page.</summary>
-    public void FinalEnding() => Show("company");
+    public void FinalEnding() => nav.Show(Page.Company);
 
     /// <summary>The outcome of a completed side journey; for now the company page.</summary>
-    public void SideResult() => Show("company");
-
-    /// <summary>One status line for the side journey in progress.</summary>
-    public string SideStatus()
-    {
-        if (state.cleared >= 500) return "Archived · campaign complete";
-        if (state.SideReady(data)) return "READY · Read the outcome and collect affinity";
-        var side = state.selectedSide;
-        var wins = side >= 0 && data.sidequests != null && side < data.sidequests.Count ? data.sidequests[side].wins : 0;
-        return state.SideProgress(data) + " / " + wins + " new campaign win" + (wins >= 2 ? "s" : "") + " · Advance while you play";
-    }
+    public void SideResult() => nav.Show(Page.Company);
 
     /// <summary>A replay journey started from the story map at a level; for now the company page.</summary>
-    public void StartJourney(int level, string? lead, int mode, int choiceLevel) => Show("company");
+    public void StartJourney(int level, string? lead, int mode, int choiceLevel) => nav.Show(Page.Company);
 }

@@ -1,51 +1,52 @@
 using Velisande.Engine;
 using Velisande.Engine.Services;
-using Velisande.Engine.Text;
 
 namespace Velisande.Game;
 
-/// <summary>The one controller of the game: owns the content, the progress record and every screen.</summary>
+/// <summary>
+/// The one controller of the game and its composition root: it makes the session, the kit, the navigator and one
+/// object per screen, wires what each screen reports to the flow, and is the one place where the flow is decided.
+/// </summary>
 public sealed partial class NativeGame
 {
     /// <summary>Name of the node the controller lives on for the whole run.</summary>
     public const string HostName = "Velisande Tessarine";
 
-    /// <summary>Preference that allows the story-review save file; absent reads as 1.</summary>
-    public const string ReviewPreference = "orvelle-review-enabled";
-
     private static NativeGame? _current;
 
     private readonly Host host;
-    private readonly HostServices services;
 
     /// <summary>The node the controller lives on; kept for the whole run.</summary>
     public readonly Node gameNode;
 
-    /// <summary>The authored content, read once at creation.</summary>
-    public readonly Content data;
+    /// <summary>The record, the content, the save file and the log.</summary>
+    public readonly Session session;
 
-    /// <summary>The current progress record.</summary>
-    public Save state = new();
+    /// <summary>Fonts, sprites, tones, the tap gate and the widget builders.</summary>
+    public readonly UiKit ui;
 
-    /// <summary>True when this run keeps progress in the story-review file.</summary>
-    public readonly bool useReviewSave;
+    /// <summary>The page on screen, the overlay over it, the layouts and the back key.</summary>
+    public readonly Navigator nav;
 
-    public Font? font;
-    public Font? displayFont;
-    public Font? actionFont;
+    public readonly HomeStage home;
+    public readonly PlayScreen play;
+    public readonly LevelPanels panels;
+    public readonly ToolCabinet cabinet;
+    public readonly ScenePlayer scenes;
+    public readonly CrossroadScreen crossroad;
+    public readonly AffinityFlights affinity;
+    public readonly WidgetGallery gallery;
 
-    /// <summary>Plays the interface tones.</summary>
-    public readonly IAudio sound;
-    public readonly AudioClip tapSound;
-    public readonly AudioClip matchSound;
+    /// <summary>The person the cast page shows.</summary>
+    public int selectedCast;
 
-    /// <summary>Creates the controller on the host: content, save file, fonts, tones, canvas, the first page.</summary>
+    /// <summary>Creates the controller on the host: content, save file, fonts, tones, canvas, every screen, the first page.</summary>
     /// <param name="host">The frame loop and services the game runs on.</param>
-    /// <param name="firstPage">The page shown first; "title" unless a tester asks for another.</param>
-    public NativeGame(Host host, string firstPage = "title")
+    /// <param name="firstPage">The page shown first; the title page unless a tester asks for another.</param>
+    public NativeGame(Host host, Page firstPage = Page.Title)
     {
         this.host = host;
-        services = host.Services;
+        var services = host.Services;
         gameNode = new Node(HostName, host.Root);
         gameNode.AddComponent(new GameDriver(this));
 
@@ -53,24 +54,22 @@ public sealed partial class NativeGame
         services.Display.RequestOrientation(ScreenOrientation.Portrait);
         services.Display.KeepAwake = true;
 
-        Book.Resources = services.Resources;
-        data = Content.Load(services.Resources);
-        var previouslyReview = services.Preferences.GetInt(ReviewPreference, 1) == 1;
-        useReviewSave = ProgressChannel.UsesReview(services.Files, SaveDirectory, previouslyReview);
-        Load();
+        session = new Session(services);
+        ui = new UiKit(host, session, gameNode);
+        nav = new Navigator(host, gameNode, session, ui);
 
-        font = LoadFont("Fonts/Body");
-        displayFont = LoadFont("Fonts/Display") ?? font;
-        actionFont = LoadFont("Fonts/Action") ?? font;
-        font ??= displayFont ?? actionFont;
+        home = new HomeStage(session, nav, ui);
+        play = new PlayScreen(session, nav, ui);
+        panels = new LevelPanels(session, nav, ui);
+        cabinet = new ToolCabinet(session, nav, ui);
+        scenes = new ScenePlayer(session, nav, ui);
+        crossroad = new CrossroadScreen(session, nav, ui);
+        affinity = new AffinityFlights(session, nav, ui);
+        gallery = new WidgetGallery(session, nav, ui);
+        WireScreens();
 
-        sound = services.Audio;
-        tapSound = Tone(520, 0.08f);
-        matchSound = Tone(880, 0.18f);
-
-        SetupCanvas();
-        Show(firstPage);
-        Log("launch");
+        nav.Show(firstPage);
+        session.Log("launch");
     }
 
     /// <summary>The controller of this run, once <see cref="Boot"/> has made it.</summary>
@@ -80,34 +79,73 @@ public sealed partial class NativeGame
     public Host Host => host;
 
     /// <summary>Makes the controller of the run unless one exists already.</summary>
-    public static NativeGame Boot(Host host, string firstPage = "title") => _current ??= new NativeGame(host, firstPage);
+    public static NativeGame Boot(Host host, Page firstPage = Page.Title) => _current ??= new NativeGame(host, firstPage);
 
-    /// <summary>Writes one information line in the game's log format.</summary>
-    public void Log(string action)
+    private Save state
     {
-        var pile = state.game;
-        services.Log.Info("LARKSPAN " + action + " level=" + state.level + " tray=" + (pile?.tray?.Count ?? 0) + " cleared=" + (pile?.cleared ?? 0));
+        get => session.state;
+        set => session.state = value;
     }
 
+    private Content data => session.data;
+
+    /// <summary>Registers the pages and connects what every screen reports to the flow.</summary>
+    private void WireScreens()
+    {
+        nav.pages[Page.Title] = root => home.Build(root, true);
+        nav.pages[Page.Company] = root => home.Build(root, false);
+        nav.pages[Page.Play] = root =>
+        {
+            if (state.game == null) home.Build(root, false);
+            else play.Build(root);
+        };
+        nav.pages[Page.Gallery] = gallery.Build;
+        nav.PlayBack = Pause;
+
+        home.Continued = Continue;
+        home.PeopleWanted = () => nav.Show(Page.Connections);
+        home.StoryMapWanted = OpenStoryMap;
+        home.HelpWanted = Help;
+        home.CabinetWanted = Shop;
+        home.SettingsWanted = Settings;
+
+        play.Back = LeavePlay;
+        play.Paused = Pause;
+        play.CabinetWanted = Shop;
+        play.MoveEnded = Outcome;
+
+        cabinet.Left = () =>
+        {
+            nav.Close();
+            if (nav.page == Page.Play) nav.Show(Page.Play);
+        };
+        cabinet.HintWanted = () =>
+        {
+            nav.Close();
+            play.Hint();
+        };
+        cabinet.Bought = home.Wallet;
+
+        scenes.Left = journey => nav.Show(journey ? Page.Story : Page.Company);
+
+        crossroad.Chosen = RouteResponse;
+        crossroad.Answered = CommitRouteResponse;
+        crossroad.BackToChoices = PairChoice;
+        crossroad.Back = () => nav.Show(Page.Company);
+    }
+
+    /// <summary>Writes the record.</summary>
+    public void Store() => session.Store();
+
+    /// <summary>The back key: closes what is open, pauses play, returns to the company page, or asks before leaving.</summary>
+    public void BackKey() => nav.BackKey();
+
     /// <summary>The app went to the background: keep the record safe.</summary>
-    public void OnPause() => Store();
+    public void OnPause() => session.Store();
 
     /// <summary>The app came back: nothing to do.</summary>
     public void OnResume() { }
 
     /// <summary>The app is closing: keep the record safe.</summary>
-    public void OnQuit() => Store();
-
-    private Font? LoadFont(string path)
-    {
-        try
-        {
-            return services.Resources.Font(path);
-        }
-        catch (Exception e)
-        {
-            services.Log.Warning("Font " + path + ": " + e.Message);
-            return null;
-        }
-    }
+    public void OnQuit() => session.Store();
 }

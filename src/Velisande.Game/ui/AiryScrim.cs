@@ -19,7 +19,7 @@ public sealed class AiryScrim : MeshGraphic
     protected override void OnPopulateMesh(Mesh mesh)
     {
         var rect = Rect;
-        var paper = NativeGame.Paper;
+        var paper = Palette.Paper;
         for (var i = 0; i <= Rows; i++)
         {
             var f = i / (float)Rows;

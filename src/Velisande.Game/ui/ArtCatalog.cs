@@ -3,12 +3,6 @@ namespace Velisande.Game;
 /// <summary>Every sprite id the game's code can ask for, and the ids the authored cast adds.</summary>
 public static class ArtCatalog
 {
-    private static readonly string[] TileFaces =
-    [
-        "rose", "coffee", "folder", "envelope", "calendar", "keycard", "laptop", "phone",
-        "pen", "lamp", "stapler", "key", "plant", "headphones", "gift",
-    ];
-
     /// <summary>The people drawn as figures and portraits: the six leads and the narrator of the prologue.</summary>
     public static readonly IReadOnlyList<string> People = ["chloe", "vivian", "ruby", "maya", "lily", "zoe", "ethan-prologue"];
 
@@ -53,8 +47,8 @@ public static class ArtCatalog
     private static List<string> BuildFixedIds()
     {
         var ids = new List<string>();
-        ids.AddRange(TileFaces.Select(face => "tile_" + face));
-        ids.AddRange(["tool42_watch", "tool42_folders", "tool42_stamp", "tool421_hint"]);
+        ids.AddRange(TileFaces.AllSprites);
+        ids.AddRange(Tools.Bar.Select(tool => tool.Art));
         ids.AddRange(["currency_coin", "currency_life", "currency_work_star", "currency_supply_stamp"]);
         ids.Add("fx_match_03");
         ids.AddRange(People.Select(person => "CH-" + person));

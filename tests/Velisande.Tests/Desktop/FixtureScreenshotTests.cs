@@ -4,6 +4,7 @@ using Velisande.Engine;
 namespace Velisande.Tests.Desktop;
 
 /// <summary>The fixture tree drawn in a real window, checked pixel by pixel in its screenshot.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class FixtureScreenshotTests
 {
     private const int WindowWidth = 700, WindowHeight = 1000;

@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 namespace Velisande.Tests.Desktop;
 
 /// <summary>The frame-cost run: it reports both phases, and a frame in steady state allocates nothing, at rest or with every plate animating.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class FrameCostTests
 {
     [Fact]

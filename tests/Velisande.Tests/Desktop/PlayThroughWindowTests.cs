@@ -3,6 +3,7 @@ using System.Text.Json;
 namespace Velisande.Tests.Desktop;
 
 /// <summary>A new game played in the real window, with clicks sent through the X server, from its first tile to level 6.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class PlayThroughWindowTests
 {
     // Starts a new game in a phone-shaped window and keeps clicking what a player would: the next tile of

@@ -3,6 +3,7 @@ using Velisande.Desktop;
 namespace Velisande.Tests.Desktop;
 
 /// <summary>Input sent through the X server into the real window, as a player's mouse and keyboard would send it.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowInputTests
 {
     // Waits for the fixture to say where its tap target is, clicks there with xdotool, gives the

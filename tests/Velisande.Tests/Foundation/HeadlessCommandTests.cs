@@ -19,6 +19,41 @@ public sealed class HeadlessCommandTests
         return (process.ExitCode, output.Result, error.Result);
     }
 
+    /// <summary>Runs the art builder of this build, as "./velisande assets sheet" does.</summary>
+    private static (int Code, string Out, string Err) RunArtBuilder(params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(Path.Combine(BuildOutput("tools", "Velisande.ArtBuilder"), "Velisande.ArtBuilder.dll"));
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        Assert.True(process.WaitForExit(120_000), "the art builder finished");
+        return (process.ExitCode, output.Result, error.Result);
+    }
+
+    [Fact]
+    public void TheGameShipsWithoutTheRasteriser()
+    {
+        var game = BuildOutput("src", "Velisande.Desktop");
+        Assert.True(File.Exists(Path.Combine(game, "velisande.dll")));
+        Assert.False(File.Exists(Path.Combine(game, "Velisande.Art.dll")));
+        Assert.False(File.Exists(Path.Combine(game, "SkiaSharp.dll")));
+        var (code, _, error) = RunGame("assets", "sheet", Path.Combine(Path.GetTempPath(), "velisande-no-sheet.png"));
+        Assert.Equal(2, code);
+        Assert.Contains("art builder", error);
+    }
+
+    /// <summary>The build output of a project of the repository, in this build's configuration.</summary>
+    private static string BuildOutput(string folder, string project)
+    {
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (root != null && !File.Exists(Path.Combine(root.FullName, "Velisande.sln"))) root = root.Parent;
+        Assert.NotNull(root);
+        var configuration = new DirectoryInfo(AppContext.BaseDirectory).Parent!.Name;
+        return Path.Combine(root!.FullName, folder, project, "bin", configuration, "net10.0");
+    }
+
     [Fact]
     public void AHeadlessRunOnAnEmptyFolderWritesAFreshSaveFileAndLogsTheLaunch()
     {
@@ -77,7 +112,7 @@ public sealed class HeadlessCommandTests
         var sheet = Path.Combine(Path.GetTempPath(), "velisande-sheet-" + Guid.NewGuid().ToString("N") + ".png");
         try
         {
-            var (sheetCode, _, sheetError) = RunGame("assets", "sheet", sheet);
+            var (sheetCode, _, sheetError) = RunArtBuilder("sheet", Path.Combine(AppContext.BaseDirectory, "Art"), sheet);
             Assert.True(sheetCode == 0, sheetError);
             var head = File.ReadAllBytes(sheet).Take(8).ToArray();
             Assert.Equal(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A }, head);

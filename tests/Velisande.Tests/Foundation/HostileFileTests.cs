@@ -50,9 +50,9 @@ public sealed class HostileFileTests
 
             var game = f.Create();
 
-            Assert.True(game.state.Valid());
-            var fromBackup = game.state.coins == 555 && game.state.cleared == 5;
-            var fromFile = game.state.cleared == 8 || game.state.coins == 1234;
+            Assert.True(game.session.state.Valid());
+            var fromBackup = game.session.state.coins == 555 && game.session.state.cleared == 5;
+            var fromFile = game.session.state.cleared == 8 || game.session.state.coins == 1234;
             Assert.True(fromBackup || fromFile, "the record came from one of the two files");
             if (fromBackup) Assert.True(f.Log.Warnings.Count <= 1);
         }, iter: 400);

@@ -16,15 +16,15 @@ public sealed class SaveStorageTests
     {
         var game = _f.Create();
 
-        Assert.False(game.useReviewSave);
-        Assert.Equal(_f.Regular, game.SavePath);
-        Assert.Equal(new[] { _f.Regular, _f.Regular + ".backup" }, game.LoadCandidates);
-        Assert.Equal((1, 2450, 5), (game.state.level, game.state.coins, game.state.lives));
-        Assert.Equal("title", game.page);
+        Assert.False(game.session.useReviewSave);
+        Assert.Equal(_f.Regular, game.session.SavePath);
+        Assert.Equal(new[] { _f.Regular, _f.Regular + ".backup" }, game.session.LoadCandidates);
+        Assert.Equal((1, 2450, 5), (game.session.state.level, game.session.state.coins, game.session.state.lives));
+        Assert.Equal(Page.Title, game.nav.page);
         Assert.Equal(new[] { "LARKSPAN launch level=1 tray=0 cleared=0" }, _f.Log.Infos);
         // Showing the first page wrote the record, and only the main file.
         Assert.Equal(new[] { _f.Regular }, _f.Files.Paths);
-        Assert.Equal(RecordJson.Write(game.state), _f.Files.ReadAllText(_f.Regular));
+        Assert.Equal(RecordJson.Write(game.session.state), _f.Files.ReadAllText(_f.Regular));
 
         game.Store();
         Assert.Equal(new[] { _f.Regular, _f.Regular + ".backup" }, _f.Files.Paths.OrderBy(p => p.Length));
@@ -39,8 +39,8 @@ public sealed class SaveStorageTests
 
         var game = _f.Create();
 
-        Assert.Equal(7, game.state.cleared);
-        Assert.Equal(999, game.state.coins);
+        Assert.Equal(7, game.session.state.cleared);
+        Assert.Equal(999, game.session.state.coins);
         var warning = Assert.Single(_f.Log.Warnings);
         Assert.StartsWith("Save recovery: ", warning);
 
@@ -61,7 +61,7 @@ public sealed class SaveStorageTests
 
         var game = _f.Create();
 
-        RecordAssert.Equal(new Save(), game.state);
+        RecordAssert.Equal(new Save(), game.session.state);
     }
 
     [Fact]
@@ -72,7 +72,7 @@ public sealed class SaveStorageTests
 
         var game = _f.Create();
 
-        Assert.Equal(2, game.state.cleared);
+        Assert.Equal(2, game.session.state.cleared);
         Assert.Empty(_f.Log.Warnings);
     }
 
@@ -89,18 +89,18 @@ public sealed class SaveStorageTests
         _f.Put(_f.Regular, Record(4));
         if (reviewFile) _f.Put(_f.Review, Record(9));
         if (reviewBackup) _f.Put(_f.Review + ".backup", Record(9));
-        if (preference is int p) _f.Preferences.SetInt(NativeGame.ReviewPreference, p);
+        if (preference is int p) _f.Preferences.SetInt(Session.ReviewPreference, p);
 
         var game = _f.Create();
 
-        Assert.Equal(review, game.useReviewSave);
-        Assert.Equal(review ? 9 : 4, game.state.cleared);
+        Assert.Equal(review, game.session.useReviewSave);
+        Assert.Equal(review ? 9 : 4, game.session.state.cleared);
         Assert.Equal(review ? Record(9) : Record(4), _f.Files.ReadAllText((review ? _f.Review : _f.Regular) + ".backup"));
-        game.state.coins = 3;
+        game.session.state.coins = 3;
         game.Store();
-        Assert.Equal(RecordJson.Write(game.state), _f.Files.ReadAllText(review ? _f.Review : _f.Regular));
+        Assert.Equal(RecordJson.Write(game.session.state), _f.Files.ReadAllText(review ? _f.Review : _f.Regular));
         // The other channel is never touched: its main file keeps what it had.
-        Assert.Equal(review ? Record(4) : RecordJson.Write(game.state), _f.Files.ReadAllText(_f.Regular));
+        Assert.Equal(review ? Record(4) : RecordJson.Write(game.session.state), _f.Files.ReadAllText(_f.Regular));
     }
 
     [Fact]
@@ -110,13 +110,13 @@ public sealed class SaveStorageTests
         var unsound = new Save { level = 5, cleared = 4, game = Velisande.Game.Puzzle.Standard(5, content) };
         unsound.game.tray.Add(1);
         _f.Put(_f.Regular, RecordJson.Write(unsound));
-        Assert.Null(_f.Restart().state.game);
+        Assert.Null(_f.Restart().session.state.game);
 
         var review = new Save { level = 7, cleared = 6, game = Velisande.Game.Puzzle.Standard(7, content) };
         review.game.layout = "story-review";
         review.game.Pick(review.game.Available()[0]);
         _f.Put(_f.Regular, RecordJson.Write(review));
-        var loaded = _f.Restart().state.game!;
+        var loaded = _f.Restart().session.state.game!;
         Assert.Equal(Velisande.Game.Puzzle.NormalLayout, loaded.layout);
         Assert.Empty(loaded.tray);
         Assert.Equal(RecordJson.Write(Velisande.Game.Puzzle.Standard(7, content)), RecordJson.Write(loaded));
@@ -127,12 +127,12 @@ public sealed class SaveStorageTests
     {
         var game = _f.Create();
         _f.Files.FailWritesWith = "disk full";
-        game.state.coins = 77;
+        game.session.state.coins = 77;
 
         game.Store();
 
         Assert.Equal(new[] { "Save write: disk full" }, _f.Log.Warnings);
-        Assert.Equal(77, game.state.coins);
+        Assert.Equal(77, game.session.state.coins);
 
         _f.Files.FailWritesWith = null;
         game.Store();
@@ -143,7 +143,7 @@ public sealed class SaveStorageTests
     public void StoreBringsLivesUpToDate()
     {
         var game = _f.Create();
-        game.state.lives = 4;
+        game.session.state.lives = 4;
         game.Store();
         Assert.Equal(_f.Clock.UtcSeconds + 1800, RecordJson.Read<Save>(_f.Files.ReadAllText(_f.Regular)).regenAt);
 
@@ -157,11 +157,11 @@ public sealed class SaveStorageTests
     public void APauseLeavesTheRecordOfThatMomentOnDisk()
     {
         var game = _f.Create();
-        game.state.stars = 3;
+        game.session.state.stars = 3;
         game.OnPause();
-        game.state.stars = 4;
+        game.session.state.stars = 4;
         // The app is killed here: nothing else is written.
-        Assert.Equal(3, _f.Restart().state.stars);
+        Assert.Equal(3, _f.Restart().session.state.stars);
     }
 
     [Fact]
@@ -177,7 +177,7 @@ public sealed class SaveStorageTests
         var game = new NativeGame(host);
         _f.Files.Delete(_f.Regular + ".backup");
         _f.Put(_f.Regular, Record(5));
-        game.state.coins = 1;
+        game.session.state.coins = 1;
         files.CrashOnMoveTo = _f.Regular;
 
         game.Store();
@@ -186,7 +186,7 @@ public sealed class SaveStorageTests
         Assert.Equal(Record(5), _f.Files.ReadAllText(_f.Regular));
         Assert.Equal(Record(5), _f.Files.ReadAllText(_f.Regular + ".backup"));
         Assert.Equal(1, RecordJson.Read<Save>(_f.Files.ReadAllText(_f.Regular + ".tmp")).coins);
-        Assert.Equal(5, _f.Restart().state.cleared);
+        Assert.Equal(5, _f.Restart().session.state.cleared);
     }
 
     [Fact]
@@ -197,8 +197,8 @@ public sealed class SaveStorageTests
         {
             var files = new DiskFileSystem(folder, folder, folder);
             var path = Path.Combine(folder, "x.json");
-            NativeGame.ReplaceSave(files, path, "first");
-            NativeGame.ReplaceSave(files, path, "second");
+            Session.ReplaceSave(files, path, "first");
+            Session.ReplaceSave(files, path, "second");
             Assert.Equal("second", File.ReadAllText(path));
             Assert.False(File.Exists(path + ".tmp"));
         }

@@ -13,17 +13,17 @@ public sealed class BoardTests
     [Fact]
     public void OnAFullHeightCanvasTheBoardTrayAndSlotsSitWhereTheyShould()
     {
-        _h.Play(Velisande.Game.Puzzle.New(10, _h.Game.data));
+        _h.Play(Velisande.Game.Puzzle.New(10, _h.Game.session.data));
         _h.Settle(1);
-        Assert.Equal(215, ScreenTop(_h.Game.boardRoot!), 2);
-        Assert.Equal(1905, ScreenBottom(_h.Game.boardRoot!), 2);
-        Assert.Equal(1909, ScreenTop(_h.Game.trayRoot!), 2);
-        Assert.Equal(2059, ScreenBottom(_h.Game.trayRoot!), 2);
-        var well = _h.Game.trayRoot!.Children.First(c => c.Name == "board_cell_a");
+        Assert.Equal(215, ScreenTop(_h.Game.play.boardRoot!), 2);
+        Assert.Equal(1905, ScreenBottom(_h.Game.play.boardRoot!), 2);
+        Assert.Equal(1909, ScreenTop(_h.Game.play.trayRoot!), 2);
+        Assert.Equal(2059, ScreenBottom(_h.Game.play.trayRoot!), 2);
+        var well = _h.Game.play.trayRoot!.Children.First(c => c.Name == "board_cell_a");
         Assert.Equal(1930, ScreenTop(well), 2);
         Assert.Equal(2042, ScreenBottom(well), 2);
-        Assert.Equal(7, _h.Game.trayRoot.Children.Count(c => c.Name == "board_cell_a"));
-        Assert.Equal(_h.State.game!.tiles.Count, _h.Game.tileViews.Count);
+        Assert.Equal(7, _h.Game.play.trayRoot.Children.Count(c => c.Name == "board_cell_a"));
+        Assert.Equal(_h.State.game!.tiles.Count, _h.Game.play.tileViews.Count);
     }
 
     [Theory]
@@ -32,22 +32,22 @@ public sealed class BoardTests
     public void LevelOneKeepsRoomAtTheTopOfTheBoard(int level, float reserve)
     {
         _h.State.matchingTutorialDone = true;
-        var pile = _h.Play(Velisande.Game.Puzzle.New(level, _h.Game.data));
-        var layout = new TileLayout(pile, 1024, _h.Game.boardHeight - reserve);
+        var pile = _h.Play(Velisande.Game.Puzzle.New(level, _h.Game.session.data));
+        var layout = new TileLayout(pile, 1024, _h.Game.play.boardHeight - reserve);
         var tile = pile.tiles[0];
-        Assert.Equal(reserve - layout.Position(tile).Y, -_h.Game.tileViews[tile.id].AnchoredPosition.Y, 2);
+        Assert.Equal(reserve - layout.Position(tile).Y, -_h.Game.play.tileViews[tile.id].AnchoredPosition.Y, 2);
     }
 
     [Fact]
     public void TheFifthTrayTileTurnsTheEdgeCoralAndWarns()
     {
         var pile = _h.Play(PlayHarness.Row("ABCDEABCDEABCDE").Picked(1, 2, 3, 4));
-        Assert.Equal("", _h.Game.statusText!.Text);
-        Assert.Equal(Velisande.Engine.Color.FromBytes(251, 230, 184), _h.Game.trayRoot!.GetComponent<PolishedPlate>()!.edge);
+        Assert.Equal("", _h.Game.play.statusText!.Text);
+        Assert.Equal(Velisande.Engine.Color.FromBytes(251, 230, 184), _h.Game.play.trayRoot!.GetComponent<PolishedPlate>()!.edge);
         _h.TapTile(5);
         _h.Settle(1);
-        Assert.Equal("Tray nearly full. Find a match.", _h.Game.statusText.Text);
-        Assert.Equal(NativeGame.Coral, _h.Game.trayRoot.GetComponent<PolishedPlate>()!.edge);
+        Assert.Equal("Tray nearly full. Find a match.", _h.Game.play.statusText.Text);
+        Assert.Equal(Palette.Coral, _h.Game.play.trayRoot.GetComponent<PolishedPlate>()!.edge);
         Assert.Equal(5, pile.tray.Count);
     }
 
@@ -60,27 +60,27 @@ public sealed class BoardTests
         var pile = PileFixture.Stack(8, 2, ('A', 0, 0f, 0f), ('A', 0, 3f, 0f), ('A', 0, 6f, 0f), ('B', 1, 0.4f, 0.4f), ('B', 0, 9f, 0f), ('B', 0, 12f, 0f));
         pile.level = 10;
         _h.Play(pile);
-        var icon = _h.Game.tileIcons[1];
+        var icon = _h.Game.play.tileIcons[1];
         Assert.Equal(alpha, icon.Color.A, 3);
-        Assert.Equal(new Velisande.Engine.Color(0.8f, 0.79f, 0.77f, 1), _h.Game.tileViews[1].GetComponent<PolishedPlate>()!.Color);
-        Assert.Equal(Velisande.Engine.Color.White, _h.Game.tileIcons[2].Color);
+        Assert.Equal(new Velisande.Engine.Color(0.8f, 0.79f, 0.77f, 1), _h.Game.play.tileViews[1].GetComponent<PolishedPlate>()!.Color);
+        Assert.Equal(Velisande.Engine.Color.White, _h.Game.play.tileIcons[2].Color);
     }
 
     [Fact]
     public void WithoutAPileThePlayPageIsTheCompanyPage()
     {
         _h.State.game = null;
-        _h.Game.Show("play");
+        _h.Game.nav.Show(Page.Play);
         Assert.Null(_h.Host.Find("Open tile field"));
-        Assert.Empty(_h.Game.tileViews);
+        Assert.Empty(_h.Game.play.tileViews);
     }
 
     [Fact]
     public void TheHeaderNamesTheLevelAndTheStory()
     {
-        _h.Play(Velisande.Game.Puzzle.New(10, _h.Game.data));
-        Assert.Contains("Level 10", PlayHarness.Texts(_h.Game.screen!));
-        Assert.Equal(_h.Game.CurrentTitle(), _h.Game.storyLabel!.Text);
-        Assert.Equal(37, _h.Game.storyLabel.FontSize);
+        _h.Play(Velisande.Game.Puzzle.New(10, _h.Game.session.data));
+        Assert.Contains("Level 10", PlayHarness.Texts(_h.Game.nav.screen!));
+        Assert.Equal(_h.Game.play.CurrentTitle(), _h.Game.play.storyLabel!.Text);
+        Assert.Equal(37, _h.Game.play.storyLabel.FontSize);
     }
 }

@@ -13,7 +13,7 @@ public sealed class FlowTests
         Assert.Null(_h.State.game);
         _h.Game.Continue();
         Assert.True(_h.State.prologue);
-        Assert.Equal("play", _h.Game.page);
+        Assert.Equal(Page.Play, _h.Game.nav.page);
         Assert.Equal(1, _h.State.game!.level);
         Assert.False(_h.State.lifeCharged || _h.State.paid || _h.State.replay);
         Assert.Contains(_h.Fixture.Log.Infos, l => l.StartsWith("LARKSPAN start level=1", StringComparison.Ordinal));
@@ -41,7 +41,7 @@ public sealed class FlowTests
         Assert.True(rule != "choice ready" || s.ChoiceReady);
         _h.Game.Continue();
         Assert.Null(s.game);
-        Assert.NotEqual("play", _h.Game.page);
+        Assert.NotEqual(Page.Play, _h.Game.nav.page);
     }
 
     [Fact]
@@ -55,11 +55,11 @@ public sealed class FlowTests
         Assert.Equal(coins + 50, _h.State.coins);
         Assert.Equal(1, _h.State.stars);
         Assert.True(_h.State.paid);
-        Assert.Contains("+50 coins   +1 Work Star", PlayHarness.Texts(_h.Game.overlay!));
-        Assert.Contains("One win. Her story continues.", PlayHarness.Texts(_h.Game.overlay!));
+        Assert.Contains("+50 coins   +1 Work Star", PlayHarness.Texts(_h.Game.nav.overlay!));
+        Assert.Contains("One win. Her story continues.", PlayHarness.Texts(_h.Game.nav.overlay!));
         _h.Press("Read story");
         Assert.Null(_h.State.game);
-        Assert.Equal("company", _h.Game.page);
+        Assert.Equal(Page.Company, _h.Game.nav.page);
         Assert.True(_h.State.StoryReady);
         Assert.Equal(coins + 50, _h.State.coins);
     }
@@ -72,34 +72,34 @@ public sealed class FlowTests
         _h.WinByPicking();
         var coins = _h.State.coins;
         var game = _h.Restart();
-        Assert.True(game.state.paid);
-        Assert.Equal(1, game.state.game!.level);
+        Assert.True(game.session.state.paid);
+        Assert.Equal(1, game.session.state.game!.level);
         game.Continue();
-        Assert.Equal(coins, game.state.coins);
-        Assert.NotEqual("play", game.page);
-        Assert.True(game.state.CompleteBeat(game.data));
-        game.state.lastChoiceLevel = game.state.cleared;
+        Assert.Equal(coins, game.session.state.coins);
+        Assert.NotEqual(Page.Play, game.nav.page);
+        Assert.True(game.session.state.CompleteBeat(game.session.data));
+        game.session.state.lastChoiceLevel = game.session.state.cleared;
         game.Continue();
-        Assert.Equal("play", game.page);
-        Assert.Equal(2, game.state.game!.level);
-        Assert.Equal(coins, game.state.coins);
-        Assert.Null(game.overlay);
+        Assert.Equal(Page.Play, game.nav.page);
+        Assert.Equal(2, game.session.state.game!.level);
+        Assert.Equal(coins, game.session.state.coins);
+        Assert.Null(game.nav.overlay);
     }
 
     [Fact]
     public void ALostPileLeftForTheCompanyReopensItsLossPanelWithoutASecondCharge()
     {
-        _h.Play(Velisande.Game.Puzzle.New(10, _h.Game.data));
+        _h.Play(Velisande.Game.Puzzle.New(10, _h.Game.session.data));
         _h.LoseByPicking();
         Assert.Equal("The tray is full.", _h.DialogTitle());
         Assert.Equal(4, _h.State.lives);
         _h.Press("Back to company");
-        Assert.Equal("company", _h.Game.page);
+        Assert.Equal(Page.Company, _h.Game.nav.page);
         _h.Game.Continue();
-        Assert.Equal("play", _h.Game.page);
+        Assert.Equal(Page.Play, _h.Game.nav.page);
         Assert.Equal("The tray is full.", _h.DialogTitle());
         Assert.Equal(4, _h.State.lives);
-        Assert.Equal(7, _h.Game.trayViews.Count);
+        Assert.Equal(7, _h.Game.play.trayViews.Count);
     }
 
     [Fact]
@@ -114,7 +114,7 @@ public sealed class FlowTests
         _h.Press("Refill 5 lives · Free");
         Assert.Equal(5, _h.State.lives);
         Assert.Equal(0, _h.State.regenAt);
-        Assert.Equal("play", _h.Game.page);
+        Assert.Equal(Page.Play, _h.Game.nav.page);
         Assert.Equal(1, _h.State.game!.level);
         Assert.NotEqual("", _h.State.checkpoint);
     }
@@ -126,7 +126,7 @@ public sealed class FlowTests
     {
         _h.State.tools[0] = undos;
         _h.State.coins = coins;
-        _h.Play(Velisande.Game.Puzzle.New(10, _h.Game.data));
+        _h.Play(Velisande.Game.Puzzle.New(10, _h.Game.session.data));
         _h.LoseByPicking();
         Assert.Equal(undoEnabled, _h.ButtonNamed("Undo last pick · " + undos + " available").Interactable);
         Assert.Equal(rescueEnabled, _h.ButtonNamed("Return 3 tray tiles · 80 coins").Interactable);
@@ -137,21 +137,21 @@ public sealed class FlowTests
     public void RecoveryByUndoTakesBackTheLastPickAndGivesTheLifeBack()
     {
         _h.State.tools[0] = 2;
-        _h.Play(Velisande.Game.Puzzle.New(10, _h.Game.data));
+        _h.Play(Velisande.Game.Puzzle.New(10, _h.Game.session.data));
         _h.LoseByPicking();
         var last = _h.State.game!.undo[^1].id;
         _h.Press("Undo last pick · 2 available");
-        Assert.Null(_h.Game.overlay);
+        Assert.Null(_h.Game.nav.overlay);
         Assert.Equal(1, _h.State.tools[0]);
         Assert.Equal(5, _h.State.lives);
         Assert.False(_h.State.lifeCharged);
         Assert.Equal(6, _h.State.game!.tray.Count);
-        Assert.True(_h.Game.toolAnimating);
+        Assert.True(_h.Game.play.toolAnimating);
         Assert.NotNull(_h.Host.Find("Tool motion 0"));
         _h.Settle();
-        Assert.False(_h.Game.toolAnimating || _h.Game.busy);
-        Assert.True(_h.Game.tileViews[last].ActiveSelf);
-        Assert.Equal(6, _h.Game.trayViews.Count);
+        Assert.False(_h.Game.play.toolAnimating || _h.Game.nav.busy);
+        Assert.True(_h.Game.play.tileViews[last].ActiveSelf);
+        Assert.Equal(6, _h.Game.play.trayViews.Count);
         Assert.Null(_h.Host.Find("Tool motion 0"));
         Assert.Contains(_h.Fixture.Log.Infos, l => l.StartsWith("LARKSPAN recovery", StringComparison.Ordinal));
     }
@@ -160,7 +160,7 @@ public sealed class FlowTests
     public void RecoveryByRescueReturnsTheThreeRightmostTilesWithARingOnEach()
     {
         _h.State.coins = 100;
-        _h.Play(Velisande.Game.Puzzle.New(10, _h.Game.data));
+        _h.Play(Velisande.Game.Puzzle.New(10, _h.Game.session.data));
         _h.LoseByPicking();
         var back = _h.State.game!.tray.Skip(4).ToList();
         _h.Press("Return 3 tray tiles · 80 coins");
@@ -174,8 +174,8 @@ public sealed class FlowTests
         }
         Assert.Equal(3, rings);
         _h.Settle();
-        Assert.All(back, id => Assert.True(_h.Game.tileViews[id].ActiveSelf));
-        Assert.Equal(4, _h.Game.trayViews.Count);
+        Assert.All(back, id => Assert.True(_h.Game.play.tileViews[id].ActiveSelf));
+        Assert.Equal(4, _h.Game.play.trayViews.Count);
         Assert.False(_h.State.game.Lost);
     }
 
@@ -183,7 +183,7 @@ public sealed class FlowTests
     public void ARecoveryThePileCannotDoSpendsNothingAndKeepsThePanel()
     {
         _h.State.tools[0] = 3;
-        _h.Play(Velisande.Game.Puzzle.New(10, _h.Game.data));
+        _h.Play(Velisande.Game.Puzzle.New(10, _h.Game.session.data));
         _h.LoseByPicking();
         _h.State.game!.undo.Clear();
         _h.Game.Recovery(false);
@@ -198,7 +198,7 @@ public sealed class FlowTests
         _h.State.tools[0] = 0;
         _h.State.coins = 0;
         _h.State.journeyRun = new JourneyRun();
-        _h.Play(Velisande.Game.Puzzle.New(10, _h.Game.data));
+        _h.Play(Velisande.Game.Puzzle.New(10, _h.Game.session.data));
         _h.LoseByPicking();
         Assert.Equal(5, _h.State.lives);
         Assert.True(_h.ButtonNamed("Undo last pick · Free").Interactable);
@@ -210,20 +210,20 @@ public sealed class FlowTests
     [Fact]
     public void PauseKeepsThePileAndARestartChargesOneLifePerAttempt()
     {
-        _h.Play(Velisande.Game.Puzzle.New(10, _h.Game.data));
+        _h.Play(Velisande.Game.Puzzle.New(10, _h.Game.session.data));
         _h.Host.PressBack();
         Assert.Equal("A moment to breathe.", _h.DialogTitle());
         _h.Press("Resume");
-        Assert.Null(_h.Game.overlay);
+        Assert.Null(_h.Game.nav.overlay);
         _h.Host.PressBack();
         _h.Press("Restart this level");
-        Assert.Contains("The current pile will reset. An unfinished attempt uses one life.", PlayHarness.Texts(_h.Game.overlay!));
+        Assert.Contains("The current pile will reset. An unfinished attempt uses one life.", PlayHarness.Texts(_h.Game.nav.overlay!));
         var first = _h.State.game;
         _h.Press("Restart");
         Assert.Equal(4, _h.State.lives);
         Assert.NotSame(first, _h.State.game);
         Assert.Equal(10, _h.State.game!.level);
-        Assert.Equal("play", _h.Game.page);
+        Assert.Equal(Page.Play, _h.Game.nav.page);
         Assert.False(_h.State.lifeCharged);
         _h.Host.PressBack();
         _h.Press("Restart this level");
@@ -237,9 +237,9 @@ public sealed class FlowTests
     public void TheBackButtonLeadsToTheStoryMapOnlyDuringAJourney(bool journey, string expected)
     {
         if (journey) _h.State.journeyRun = new JourneyRun();
-        _h.Play(Velisande.Game.Puzzle.New(10, _h.Game.data));
+        _h.Play(Velisande.Game.Puzzle.New(10, _h.Game.session.data));
         _h.Host.Tap(_h.Host.Require("ic_back").Parent!);
         _h.Host.StepSeconds(3);
-        Assert.Equal(expected, _h.Game.page);
+        Assert.Equal(PageNames.Parse(expected), _h.Game.nav.page);
     }
 }

@@ -12,15 +12,15 @@ public sealed class PickPipelineTests
     {
         _h.Play(PlayHarness.Row("AAABBBCCC"));
         _h.TapTile(4);
-        Assert.True(_h.Game.busy);
+        Assert.True(_h.Game.nav.busy);
         var stored = _h.StoredPile()!;
         Assert.Equal(new[] { 4 }, stored.tray);
         Assert.True(stored.At(4).removed);
         Assert.Contains(_h.Fixture.Log.Infos, l => l.StartsWith("LARKSPAN pick 4 level=10 tray=1", StringComparison.Ordinal));
         _h.Settle();
-        Assert.False(_h.Game.busy);
-        Assert.Equal(new[] { 4 }, _h.Game.trayViews.Keys);
-        Assert.False(_h.Game.tileViews[4].ActiveSelf);
+        Assert.False(_h.Game.nav.busy);
+        Assert.Equal(new[] { 4 }, _h.Game.play.trayViews.Keys);
+        Assert.False(_h.Game.play.tileViews[4].ActiveSelf);
     }
 
     [Fact]
@@ -32,13 +32,13 @@ public sealed class PickPipelineTests
         _h.TapTile(3);
         _h.TapTile(4);
         _h.TapTile(2);
-        Assert.Equal(new[] { 2, 3 }, _h.Game.picksWaiting);
+        Assert.Equal(new[] { 2, 3 }, _h.Game.play.picksWaiting);
         Assert.Equal(new[] { 1 }, _h.State.game!.tray);
         _h.Settle();
         Assert.Equal(new[] { 1, 2, 3 }, _h.State.game!.tray);
-        Assert.Empty(_h.Game.picksWaiting);
-        Assert.True(_h.Game.tileViews[4].ActiveSelf);
-        Assert.Equal(3, _h.Game.trayViews.Count);
+        Assert.Empty(_h.Game.play.picksWaiting);
+        Assert.True(_h.Game.play.tileViews[4].ActiveSelf);
+        Assert.Equal(3, _h.Game.play.trayViews.Count);
     }
 
     [Fact]
@@ -47,22 +47,22 @@ public sealed class PickPipelineTests
         // Tray A A B B C C; the third A is still on the board.
         var pile = PlayHarness.Row("AAABBBCCC").Picked(1, 2, 4, 5, 7, 8);
         _h.Play(pile);
-        Assert.Equal(6, _h.Game.trayViews.Count);
+        Assert.Equal(6, _h.Game.play.trayViews.Count);
         _h.TapTile(3);
         var most = 0;
         for (var i = 0; i < 40; i++)
         {
             _h.Host.Step();
-            most = Math.Max(most, _h.Game.trayViews.Count);
+            most = Math.Max(most, _h.Game.play.trayViews.Count);
         }
         Assert.Equal(7, most);
         _h.Settle();
         Assert.Equal(new[] { 4, 5, 7, 8 }, _h.State.game!.tray);
-        Assert.Equal(4, _h.Game.trayViews.Count);
+        Assert.Equal(4, _h.Game.play.trayViews.Count);
         for (var i = 0; i < 4; i++)
-            Assert.Equal(NativeGame.Slot(i), _h.Game.trayViews[_h.State.game.tray[i]].AnchoredPosition);
-        Assert.Null(_h.Game.overlay);
-        Assert.Equal("", _h.Game.statusText!.Text);
+            Assert.Equal(PlayScreen.Slot(i), _h.Game.play.trayViews[_h.State.game.tray[i]].AnchoredPosition);
+        Assert.Null(_h.Game.nav.overlay);
+        Assert.Equal("", _h.Game.play.statusText!.Text);
     }
 
     [Fact]
@@ -73,9 +73,9 @@ public sealed class PickPipelineTests
         _h.TapTile(10);
         _h.TapTile(13);
         _h.TapTile(11);
-        Assert.Equal(new[] { 13, 11 }, _h.Game.picksWaiting);
+        Assert.Equal(new[] { 13, 11 }, _h.Game.play.picksWaiting);
         _h.Settle();
-        Assert.Empty(_h.Game.picksWaiting);
+        Assert.Empty(_h.Game.play.picksWaiting);
         Assert.True(_h.State.game!.Lost);
         Assert.False(_h.State.game.At(11).removed);
         Assert.Equal("The tray is full.", _h.DialogTitle());
@@ -90,7 +90,7 @@ public sealed class PickPipelineTests
         _h.Play(pile);
         _h.TapTile(13);
         _h.TapTile(11);
-        Assert.Empty(_h.Game.picksWaiting);
+        Assert.Empty(_h.Game.play.picksWaiting);
         _h.Settle();
         Assert.False(_h.State.game!.At(11).removed);
         Assert.Equal(7, _h.State.game.tray.Count);
@@ -102,14 +102,14 @@ public sealed class PickPipelineTests
         _h.State.reduced = true;
         _h.Play(PlayHarness.Row("ABCDEABCDEABCDE"));
         foreach (var id in new[] { 1, 2, 3, 4 }) _h.TapTile(id);
-        Assert.Equal("", _h.Game.statusText!.Text);
+        Assert.Equal("", _h.Game.play.statusText!.Text);
         _h.TapTile(5);
-        Assert.False(_h.Game.busy);
-        Assert.Equal(5, _h.Game.trayViews.Count);
-        Assert.False(_h.Game.tileViews[5].ActiveSelf);
-        Assert.Equal("Tray nearly full. Find a match.", _h.Game.statusText.Text);
+        Assert.False(_h.Game.nav.busy);
+        Assert.Equal(5, _h.Game.play.trayViews.Count);
+        Assert.False(_h.Game.play.tileViews[5].ActiveSelf);
+        Assert.Equal("Tray nearly full. Find a match.", _h.Game.play.statusText.Text);
         Assert.Null(_h.Host.Find("Match light / no words"));
-        Assert.Equal(NativeGame.Coral, _h.Game.trayRoot!.GetComponent<PolishedPlate>()!.edge);
+        Assert.Equal(Palette.Coral, _h.Game.play.trayRoot!.GetComponent<PolishedPlate>()!.edge);
     }
 
     [Fact]
@@ -130,9 +130,9 @@ public sealed class PickPipelineTests
         Assert.Equal(10, _h.Host.FindAll("Match sparkle").Count);
         _h.Settle();
         Assert.Null(_h.Host.Find("Match light / no words"));
-        Assert.Empty(_h.Game.trayViews);
-        Assert.Equal(0, _h.Game.trayRoot!.GetComponent<PolishedPlate>()!.sheen);
-        Assert.Contains(_h.Host.Audio.Plays, p => p.Clip == _h.Game.matchSound);
+        Assert.Empty(_h.Game.play.trayViews);
+        Assert.Equal(0, _h.Game.play.trayRoot!.GetComponent<PolishedPlate>()!.sheen);
+        Assert.Contains(_h.Host.Audio.Plays, p => p.Clip == _h.Game.ui.matchSound);
     }
 
     [Fact]
@@ -142,11 +142,11 @@ public sealed class PickPipelineTests
             ('A', 0, 0f, 0f), ('A', 0, 3f, 0f), ('A', 0, 6f, 0f), ('B', 1, 0.4f, 0.4f), ('B', 0, 9f, 0f), ('B', 0, 12f, 0f));
         pile.level = 10;
         _h.Play(pile);
-        var view = _h.Game.tileViews[1];
+        var view = _h.Game.play.tileViews[1];
         var rest = view.AnchoredPosition;
-        _h.Game.Pick(1);
-        Assert.Equal("Uncover the tiles above this one first.", _h.Game.statusText!.Text);
-        Assert.False(_h.Game.busy);
+        _h.Game.play.Pick(1);
+        Assert.Equal("Uncover the tiles above this one first.", _h.Game.play.statusText!.Text);
+        Assert.False(_h.Game.nav.busy);
         _h.Host.StepSeconds(0.1);
         Assert.NotEqual(rest, view.AnchoredPosition);
         _h.Host.StepSeconds(0.2);
@@ -162,10 +162,10 @@ public sealed class PickPipelineTests
             ('A', 0, 0f, 0f), ('A', 0, 1f, 0f), ('A', 0, 6f, 0f), ('B', 1, 0.5f, 0f), ('B', 0, 9f, 0f), ('B', 0, 12f, 0f));
         pile.level = 10;
         _h.Play(pile);
-        var plates = new[] { 1, 2 }.Select(id => _h.Game.tileViews[id].GetComponent<PolishedPlate>()!).ToArray();
+        var plates = new[] { 1, 2 }.Select(id => _h.Game.play.tileViews[id].GetComponent<PolishedPlate>()!).ToArray();
         Assert.All(plates, p => Assert.NotEqual(Velisande.Engine.Color.White, p.Color));
-        var still = _h.Game.tileViews[3].GetComponent<PolishedPlate>()!;
-        _h.Game.Pick(4);
+        var still = _h.Game.play.tileViews[3].GetComponent<PolishedPlate>()!;
+        _h.Game.play.Pick(4);
         var shone = new float[3];
         for (var i = 0; i < 40; i++)
         {

@@ -17,11 +17,11 @@ public sealed class PlayHarness
     {
         Fixture = new GameFixture(1080, height);
         Game = Fixture.Create();
-        Game.state.prologue = true;
+        Game.session.state.prologue = true;
     }
 
     public Velisande.Engine.Headless.HeadlessHost Host => Fixture.Host;
-    public Save State => Game.state;
+    public Save State => Game.session.state;
 
     /// <summary>Puts the pile in the record as the level in progress and shows the play page.</summary>
     public Pile Play(Pile pile)
@@ -31,7 +31,7 @@ public sealed class PlayHarness
         State.lastStoryLevel = State.cleared;
         State.lastChoiceLevel = State.cleared;
         State.game = pile;
-        Game.Show("play");
+        Game.nav.Show(Page.Play);
         Host.Step();
         return pile;
     }
@@ -45,7 +45,7 @@ public sealed class PlayHarness
     }
 
     /// <summary>Taps the view of a tile as a finger would.</summary>
-    public void TapTile(int id) => Host.Tap(Game.tileViews[id]);
+    public void TapTile(int id) => Host.Tap(Game.play.tileViews[id]);
 
     /// <summary>Lets every running animation finish.</summary>
     public void Settle(double seconds = 3) => Host.StepSeconds(seconds);
@@ -63,7 +63,7 @@ public sealed class PlayHarness
     /// <summary>The title label of the open dialog, or null.</summary>
     public string? DialogTitle()
     {
-        var overlay = Game.overlay;
+        var overlay = Game.nav.overlay;
         if (overlay == null || overlay.IsDestroyed) return null;
         var card = overlay.FindChild("panel_modal");
         return card?.Children.Select(c => c.GetComponent<Velisande.Engine.Text.Label>()).Where(l => l != null).Select(l => l!.Text).Skip(1).FirstOrDefault();
@@ -94,7 +94,7 @@ public sealed class PlayHarness
     {
         var reduced = State.reduced;
         State.reduced = true;
-        foreach (var id in State.game!.solution.ToList()) Game.Pick(id);
+        foreach (var id in State.game!.solution.ToList()) Game.play.Pick(id);
         State.reduced = reduced;
     }
 
@@ -109,7 +109,7 @@ public sealed class PlayHarness
             var free = pile.Available();
             int Count(int id) => pile.tray.Count(t => pile.At(t).c == pile.At(id).c);
             var next = free.Where(id => Count(id) == 0).Concat(free.Where(id => Count(id) == 1)).First();
-            Game.Pick(next);
+            Game.play.Pick(next);
         }
         State.reduced = reduced;
     }
@@ -117,7 +117,7 @@ public sealed class PlayHarness
     /// <summary>The pile as the record on disk holds it now.</summary>
     public Pile? StoredPile()
     {
-        var text = Fixture.Files.ReadAllText(Game.SavePath);
+        var text = Fixture.Files.ReadAllText(Game.session.SavePath);
         return RecordJson.Read<Save>(text).game;
     }
 }

@@ -17,7 +17,7 @@ public sealed class ToolCabinetTests
         _h.State.coins = coins;
         _h.Game.Shop();
         Assert.Equal(new[] { undo, shuffle, auto }, new[] { Enabled("Buy  ·  120"), Enabled("Buy  ·  180"), Enabled("Buy  ·  240") });
-        Assert.Contains(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), PlayHarness.Texts(_h.Game.overlay!));
+        Assert.Contains(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), PlayHarness.Texts(_h.Game.nav.overlay!));
     }
 
     [Fact]
@@ -30,8 +30,8 @@ public sealed class ToolCabinetTests
         Assert.Equal(0, _h.State.coins);
         Assert.Equal(stock + 1, _h.State.tools[2]);
         Assert.False(Enabled("Buy  ·  120") || Enabled("Buy  ·  180") || Enabled("Buy  ·  240"));
-        Assert.Contains("In bag  " + (stock + 1), PlayHarness.Texts(_h.Game.overlay!));
-        Assert.Equal(0, RecordJson.Read<Save>(_h.Fixture.Files.ReadAllText(_h.Game.SavePath)).coins);
+        Assert.Contains("In bag  " + (stock + 1), PlayHarness.Texts(_h.Game.nav.overlay!));
+        Assert.Equal(0, RecordJson.Read<Save>(_h.Fixture.Files.ReadAllText(_h.Game.session.SavePath)).coins);
     }
 
     [Fact]
@@ -57,30 +57,30 @@ public sealed class ToolCabinetTests
     [Fact]
     public void OnThePlayPageTheHintRowUsesTheHintAndTheReturnGoesBackToTheGame()
     {
-        _h.Play(Velisande.Game.Puzzle.New(10, _h.Game.data));
+        _h.Play(Velisande.Game.Puzzle.New(10, _h.Game.session.data));
         _h.Game.Shop();
         Assert.NotNull(_h.Host.Find("Button: Use free hint"));
         Assert.NotNull(_h.Host.Find("Button: Return to game"));
         _h.Press("Use free hint");
-        Assert.Null(_h.Game.overlay);
-        Assert.NotNull(_h.Game.hintEffects);
+        Assert.Null(_h.Game.nav.overlay);
+        Assert.NotNull(_h.Game.play.hintEffects);
         _h.Game.Shop();
         _h.Press("Return to game");
-        Assert.Null(_h.Game.overlay);
-        Assert.Equal("play", _h.Game.page);
+        Assert.Null(_h.Game.nav.overlay);
+        Assert.Equal(Page.Play, _h.Game.nav.page);
         Assert.NotNull(_h.Host.Find("Open tile field"));
     }
 
     [Fact]
     public void ElsewhereTheHintRowExplainsAndTheReturnGoesBackToTheDay()
     {
-        _h.Game.Show("company");
+        _h.Game.nav.Show(Page.Company);
         _h.Game.Shop();
         Assert.NotNull(_h.Host.Find("Button: Return to my day"));
         _h.Press("How Hint works");
-        Assert.Contains("Tap the magnifying glass in any level to light up a matching set. Hint is always free and leaves your tiles and tray in place.", PlayHarness.Texts(_h.Game.overlay!));
+        Assert.Contains("Tap the magnifying glass in any level to light up a matching set. Hint is always free and leaves your tiles and tray in place.", PlayHarness.Texts(_h.Game.nav.overlay!));
         _h.Press("Back to tools");
-        Assert.Equal("Tool cabinet", _h.Game.overlay!.Name);
+        Assert.Equal("Tool cabinet", _h.Game.nav.overlay!.Name);
     }
 
     [Fact]
@@ -100,8 +100,8 @@ public sealed class ToolCabinetTests
         _h.Press("Buy  ·  180");
         var toast = _h.Host.Require("Purchase toast");
         Assert.Contains("Shuffle added to your bag", PlayHarness.Texts(toast));
-        Assert.Same(_h.Game.safe, toast.Parent);
-        Assert.Equal(_h.Game.safe!.ChildCount - 1, toast.SiblingIndex);
+        Assert.Same(_h.Game.nav.safe, toast.Parent);
+        Assert.Equal(_h.Game.nav.safe!.ChildCount - 1, toast.SiblingIndex);
         _h.Host.StepSeconds(1.8);
         Assert.Null(_h.Host.Find("Purchase toast"));
     }
@@ -109,15 +109,15 @@ public sealed class ToolCabinetTests
     [Fact]
     public void TheWalletWritesTheHomeCountersWhenTheyExist()
     {
-        _h.Game.Wallet();
-        _h.Game.Show("company");
-        var coins = _h.Game.Text(_h.Game.screen!, "", 0, 0, 300, 60, 40);
-        var lives = _h.Game.Text(_h.Game.screen!, "", 0, 0, 300, 60, 40);
-        _h.Game.coinText = coins;
-        _h.Game.lifeText = lives;
+        _h.Game.home.Wallet();
+        _h.Game.nav.Show(Page.Company);
+        var coins = _h.Game.ui.Text(_h.Game.nav.screen!, "", 0, 0, 300, 60, 40);
+        var lives = _h.Game.ui.Text(_h.Game.nav.screen!, "", 0, 0, 300, 60, 40);
+        _h.Game.home.coinText = coins;
+        _h.Game.home.lifeText = lives;
         _h.State.coins = 12345;
         _h.State.lives = 3;
-        _h.Game.Wallet();
+        _h.Game.home.Wallet();
         Assert.Equal("12,345", coins.Text);
         Assert.Equal("3/5", lives.Text);
     }

@@ -20,12 +20,12 @@ public sealed class AffinityTests
     [InlineData(84, "Deep trust")]
     [InlineData(85, "A lasting bond")]
     [InlineData(100, "A lasting bond")]
-    public void BondStagesNameTheRangeOfTheValue(int value, string stage) => Assert.Equal(stage, NativeGame.BondStage(value));
+    public void BondStagesNameTheRangeOfTheValue(int value, string stage) => Assert.Equal(stage, AffinityFlights.BondStage(value));
 
     [Fact]
     public void ThreeFlightsSpreadAcrossTheScreenOneAfterAnother()
     {
-        _s.Game.ShowBondFlights(new List<BondEffect?>
+        _s.Game.affinity.ShowBondFlights(new List<BondEffect?>
         {
             new() { id = "chloe", delta = 4 },
             new() { id = "vivian", delta = -3 },
@@ -35,7 +35,7 @@ public sealed class AffinityTests
         Assert.False(layer.FadeGroup!.BlocksTaps);
         var flights = layer.Children.ToList();
         Assert.Equal(new[] { "Affinity chloe +4", "Affinity vivian -3", "Affinity ruby 0" }, flights.Select(f => f.Name));
-        var y = _s.Game.H * 0.32f;
+        var y = _s.Game.nav.H * 0.32f;
         var xs = new[] { 190f, 540, 890 };
         for (var i = 0; i < 3; i++)
         {
@@ -51,22 +51,22 @@ public sealed class AffinityTests
     public void OneFlightStandsInTheMiddleAtFullSizeAndACommittedEffectShowsWhatChanged()
     {
         _s.State.bond[1] = 31;
-        _s.Game.BondToast(new List<BondEffect?> { new() { id = "vivian", delta = 99, previous = 25, committed = true } });
+        _s.Game.affinity.BondToast(new List<BondEffect?> { new() { id = "vivian", delta = 99, previous = 25, committed = true } });
         var flight = _s.Host.Require("Affinity vivian +6");
-        Assert.Equal(new Vector2(360, -(_s.Game.H * 0.32f - 110)), flight.AnchoredPosition);
+        Assert.Equal(new Vector2(360, -(_s.Game.nav.H * 0.32f - 110)), flight.AnchoredPosition);
         Assert.Equal(Vector2.One, flight.Scale);
     }
 
     [Fact]
     public void NoEffectsShowNothing()
     {
-        _s.Game.ShowBondFlights(new List<BondEffect?>());
+        _s.Game.affinity.ShowBondFlights(new List<BondEffect?>());
         Assert.Null(_s.Host.Find("Committed affinity / no frame"));
     }
 
     private (Node Root, AffinityFlight Flight, Label Amount) Fly(int delta, float delay = 0)
     {
-        var root = _s.Game.FloatAffinity(_s.Game.screen!, "chloe", delta, 540, 1000, 1, delay);
+        var root = _s.Game.affinity.FloatAffinity(_s.Game.nav.screen!, "chloe", delta, 540, 1000, 1, delay);
         var flight = root.GetComponent<AffinityFlight>()!;
         return (root, flight, flight.amount!);
     }
@@ -80,8 +80,8 @@ public sealed class AffinityTests
         Assert.Equal("Filled red heart", flight.halves[0].Name);
         Assert.Equal(8, flight.motes.Length);
         Assert.All(flight.motes, m => Assert.Equal("Rising heart mote", m.Name));
-        Assert.Equal(NativeGame.AffinityRed, flight.halves[0].GetComponent<EmotionHeart>()!.Color);
-        Assert.Equal(NativeGame.AffinityRed, amount.Color);
+        Assert.Equal(Palette.AffinityRed, flight.halves[0].GetComponent<EmotionHeart>()!.Color);
+        Assert.Equal(Palette.AffinityRed, amount.Color);
         Assert.Equal(new Vector2(1, -3), amount.Node.GetComponent<LabelShadow>()!.Offset);
         Assert.Equal("Rachel", flight.name!.Text);
 
@@ -103,7 +103,7 @@ public sealed class AffinityTests
         Assert.Equal(5, flight.motes.Length);
         Assert.All(flight.motes, m => Assert.NotNull(m.GetComponent<MotionMark>()));
         Assert.Equal(new[] { 14f, 20, 14, 20, 14 }, flight.motes.Select(m => m.Size.X));
-        Assert.Equal(NativeGame.AffinityCool, amount.Color);
+        Assert.Equal(Palette.AffinityCool, amount.Color);
 
         _s.Host.StepSeconds(1.2);
         Assert.Equal("\u221212", amount.Text);
@@ -145,7 +145,7 @@ public sealed class AffinityTests
     {
         var (_, flight, amount) = Fly(0);
         Assert.Empty(flight.motes);
-        Assert.Equal(NativeGame.AffinityNeutral, amount.Color);
+        Assert.Equal(Palette.AffinityNeutral, amount.Color);
         _s.Host.StepSeconds(0.6);
         Assert.Equal("No change", amount.Text);
         Assert.Equal(48, amount.FontSize);
@@ -216,14 +216,14 @@ public sealed class AffinityTests
     [Fact]
     public void TheHeartMeshShadesFromTipToTopAndCarriesAHighlight()
     {
-        var node = _s.Game.Node("heart", _s.Game.screen!, 0, 0, 142, 137);
-        var heart = node.AddComponent(new EmotionHeart { Color = NativeGame.AffinityRed });
+        var node = _s.Game.ui.Node("heart", _s.Game.nav.screen!, 0, 0, 142, 137);
+        var heart = node.AddComponent(new EmotionHeart { Color = Palette.AffinityRed });
         var mesh = heart.Mesh;
         Assert.Equal(80 + 22, mesh.VertexCount);
         Assert.Equal((78 + 20) * 3, mesh.IndexCount);
         var outline = mesh.Vertices[..80].ToArray();
         var tip = outline.MinBy(v => v.Position.Y);
-        var c = NativeGame.AffinityRed;
+        var c = Palette.AffinityRed;
         Assert.Equal(0.72f * c.R, tip.Color.R, 3);
         var rect = heart.Rect;
         Assert.All(outline, v => Assert.InRange(v.Position.X, rect.XMin - 0.01f, rect.XMax + 0.01f));

@@ -20,8 +20,8 @@ public sealed class ChoiceTests
         _s.Game.PairChoice();
         var people = People(level);
         Assert.Equal(n, people.Count);
-        var h = _s.Game.H;
-        var cards = _s.Game.overlay!.Children.Where(c => c.Name == "panel_choice").ToList();
+        var h = _s.Game.nav.H;
+        var cards = _s.Game.nav.overlay!.Children.Where(c => c.Name == "panel_choice").ToList();
         Assert.Equal(n, cards.Count);
         var w = n <= 2 ? 502f : 500f;
         var c = n <= 2 ? h - 530 : (h - 510) / 2 - 20;
@@ -37,8 +37,8 @@ public sealed class ChoiceTests
             Assert.Equal(new Vector2(w, c), cards[k].Size);
             Assert.NotNull(cards[k].FindChild("Choose " + people[k]));
         }
-        Assert.Contains("AFTER LEVEL " + level + " · " + Book.Crossroad(level).kind + " · " + n + " CHOICES", StoryStage.Texts(_s.Game.overlay!));
-        Assert.False(_s.Game.screen!.ActiveSelf);
+        Assert.Contains("AFTER LEVEL " + level + " · " + Book.Crossroad(level).kind + " · " + n + " CHOICES", StoryStage.Texts(_s.Game.nav.overlay!));
+        Assert.False(_s.Game.nav.screen!.ActiveSelf);
     }
 
     [Fact]
@@ -56,21 +56,21 @@ public sealed class ChoiceTests
         Assert.True(confirm.Interactable);
         var first = CastNames.Text(Book.Option(3, people[0]).confirm);
         Assert.Equal(first, _s.Caption("Button: Choose an option"));
-        Assert.Contains(first + " · Your choice", StoryStage.Texts(_s.Game.overlay!));
+        Assert.Contains(first + " · Your choice", StoryStage.Texts(_s.Game.nav.overlay!));
 
         _s.Host.Tap("Choose " + people[1]);
         var second = CastNames.Text(Book.Option(3, people[1]).confirm);
         Assert.Equal(second, _s.Caption("Button: Choose an option"));
-        var cards = _s.Game.overlay!.Children.Where(c => c.Name == "panel_choice").ToList();
-        Assert.Equal(NativeGame.Coral, cards[1].GetComponent<PolishedPlate>()!.edge);
-        Assert.Equal(NativeGame.RestingCardEdge, cards[0].GetComponent<PolishedPlate>()!.edge);
-        Assert.Equal(NativeGame.ChosenCardFill, cards[1].GetComponent<PolishedPlate>()!.top);
-        Assert.Equal(1, StoryStage.Texts(_s.Game.overlay!).Count(t => t == "Your choice · Confirm below"));
+        var cards = _s.Game.nav.overlay!.Children.Where(c => c.Name == "panel_choice").ToList();
+        Assert.Equal(Palette.Coral, cards[1].GetComponent<PolishedPlate>()!.edge);
+        Assert.Equal(Palette.RestingCardEdge, cards[0].GetComponent<PolishedPlate>()!.edge);
+        Assert.Equal(Palette.ChosenCardFill, cards[1].GetComponent<PolishedPlate>()!.top);
+        Assert.Equal(1, StoryStage.Texts(_s.Game.nav.overlay!).Count(t => t == "Your choice · Confirm below"));
         Assert.Equal(1.012f, cards[1].Children.First(c => c.Name.EndsWith(" crop", StringComparison.Ordinal)).Scale.X, 4);
 
         _s.TapAndSettle("Button: Choose an option");
         Assert.NotNull(_s.Host.Find("Three responses"));
-        Assert.Contains(CastNames.Text(_s.Game.First(people[1]).ToUpperInvariant() + " · THE WAY I ANSWER"), StoryStage.Texts(_s.Game.overlay!));
+        Assert.Contains(CastNames.Text(_s.Game.session.First(people[1]).ToUpperInvariant() + " · THE WAY I ANSWER"), StoryStage.Texts(_s.Game.nav.overlay!));
     }
 
     [Fact]
@@ -78,9 +78,9 @@ public sealed class ChoiceTests
     {
         _s.ChoiceDue(3);
         _s.Game.PairChoice();
-        _s.Host.Tap(_s.Game.overlay!.Children.First(c => c.Name == "Button: "));
+        _s.Host.Tap(_s.Game.nav.overlay!.Children.First(c => c.Name == "Button: "));
         _s.Settle();
-        Assert.Equal("company", _s.Game.page);
+        Assert.Equal(Page.Company, _s.Game.nav.page);
         Assert.True(_s.State.ChoiceReady);
     }
 
@@ -88,7 +88,7 @@ public sealed class ChoiceTests
     public void NoChoiceDueGoesOnWithTheGame()
     {
         _s.Game.PairChoice();
-        Assert.Null(_s.Game.overlay);
+        Assert.Null(_s.Game.nav.overlay);
     }
 
     [Theory]
@@ -125,7 +125,7 @@ public sealed class ChoiceTests
         _s.ChoiceDue(3);
         _s.Game.RouteResponse("chloe");
         _s.TapAndSettle("Button: Back to the choices");
-        Assert.Equal(3, _s.Game.overlay!.Children.Count(c => c.Name == "panel_choice"));
+        Assert.Equal(3, _s.Game.nav.overlay!.Children.Count(c => c.Name == "panel_choice"));
     }
 
     [Fact]
@@ -139,18 +139,18 @@ public sealed class ChoiceTests
 
         Assert.False(_s.State.ChoiceReady);
         Assert.Equal(id, _s.State.activeLead);
-        Assert.Contains("SCENE 1 / 2", string.Join("|", StoryStage.Texts(_s.Game.overlay!)));
-        Assert.Contains(CastNames.Text(Book.Crossroad(3).title + " / My choice"), StoryStage.Texts(_s.Game.overlay!));
+        Assert.Contains("SCENE 1 / 2", string.Join("|", StoryStage.Texts(_s.Game.nav.overlay!)));
+        Assert.Contains(CastNames.Text(Book.Crossroad(3).title + " / My choice"), StoryStage.Texts(_s.Game.nav.overlay!));
         Assert.NotNull(_s.Host.Find("Choice affinity / no backdrop"));
 
-        _s.Game.overlay!.GetComponent<StoryMotion>()!.Reveal();
+        _s.Game.nav.overlay!.GetComponent<StoryMotion>()!.Reveal();
         _s.TapAndSettle("Button: Continue");
         Assert.NotNull(_s.Host.Find("Button: Continue · Level 4"));
-        Assert.Contains(" / Next in her story", string.Join("|", StoryStage.Texts(_s.Game.overlay!)));
-        _s.Game.overlay!.GetComponent<StoryMotion>()!.Reveal();
+        Assert.Contains(" / Next in her story", string.Join("|", StoryStage.Texts(_s.Game.nav.overlay!)));
+        _s.Game.nav.overlay!.GetComponent<StoryMotion>()!.Reveal();
         _s.TapAndSettle("Button: Continue · Level 4");
-        Assert.Null(_s.Game.overlay);
-        Assert.Equal("play", _s.Game.page);
+        Assert.Null(_s.Game.nav.overlay);
+        Assert.Equal(Page.Play, _s.Game.nav.page);
         Assert.Equal(4, _s.State.game!.level);
     }
 
@@ -164,15 +164,15 @@ public sealed class ChoiceTests
         _s.TapAndSettle("Button: " + option.labels![2]);
 
         Assert.True(_s.State.branchFailed);
-        Assert.Contains("A door closes", StoryStage.Texts(_s.Game.overlay!));
-        Assert.Contains("SCENE 1 / 1", string.Join("|", StoryStage.Texts(_s.Game.overlay!)));
-        Assert.Equal(CastNames.Text(option.failure), _s.Game.overlay!.GetComponent<StoryMotion>()!.full);
+        Assert.Contains("A door closes", StoryStage.Texts(_s.Game.nav.overlay!));
+        Assert.Contains("SCENE 1 / 1", string.Join("|", StoryStage.Texts(_s.Game.nav.overlay!)));
+        Assert.Equal(CastNames.Text(option.failure), _s.Game.nav.overlay!.GetComponent<StoryMotion>()!.full);
         Assert.NotNull(_s.Host.Find("Affinity vivian -12"));
 
-        _s.Game.overlay!.GetComponent<StoryMotion>()!.Reveal();
+        _s.Game.nav.overlay!.GetComponent<StoryMotion>()!.Reveal();
         _s.TapAndSettle("Button: This branch ends here");
-        Assert.Contains("This path ends here.", StoryStage.Texts(_s.Game.overlay!));
-        Assert.Contains("A MISSED TURN · " + CastNames.Text(_s.Game.First("vivian")).ToUpperInvariant(), StoryStage.Texts(_s.Game.overlay!));
+        Assert.Contains("This path ends here.", StoryStage.Texts(_s.Game.nav.overlay!));
+        Assert.Contains("A MISSED TURN · " + CastNames.Text(_s.Game.session.First("vivian")).ToUpperInvariant(), StoryStage.Texts(_s.Game.nav.overlay!));
         Assert.NotNull(_s.Host.Find("Avatar: vivian"));
 
         _s.TapAndSettle("Button: Rewind & replay Level 3");
@@ -181,7 +181,7 @@ public sealed class ChoiceTests
         Assert.Equal(2, _s.State.cleared);
         Assert.Equal(before, _s.State.bond);
         Assert.Contains(_s.State.marks, m => m.failed && m.lead == "vivian");
-        Assert.Equal("play", _s.Game.page);
+        Assert.Equal(Page.Play, _s.Game.nav.page);
         Assert.Equal(3, _s.State.game!.level);
     }
 
@@ -189,14 +189,14 @@ public sealed class ChoiceTests
     public void ARewindWhoseCheckpointIsDamagedLetsTheBranchGoInsteadOfTrappingThePlayer()
     {
         _s.ChoiceDue(3);
-        Assert.True(_s.State.ChooseRoute(_s.Game.data, "vivian", 2));
+        Assert.True(_s.State.ChooseRoute(_s.Game.session.data, "vivian", 2));
         _s.State.checkpoint = "{\"version\":7,\"lev";
         _s.Game.FailedBranch();
         _s.TapAndSettle("Button: Rewind & replay Level 3");
         Assert.False(_s.State.branchFailed);
         Assert.True(_s.State.Valid());
         Assert.Contains(_s.State.marks, m => m.failed && m.lead == "vivian");
-        Assert.DoesNotContain("This path ends here.", _s.Game.overlay == null ? new List<string>() : StoryStage.Texts(_s.Game.overlay));
+        Assert.DoesNotContain("This path ends here.", _s.Game.nav.overlay == null ? new List<string>() : StoryStage.Texts(_s.Game.nav.overlay));
         Assert.Equal(3, _s.State.cleared);
     }
 
@@ -206,10 +206,10 @@ public sealed class ChoiceTests
         _s.ChoiceDue(3);
         _s.Game.CommitRouteResponse("chloe", 0);
         var marks = _s.State.marks.Count;
-        var overlay = _s.Game.overlay;
+        var overlay = _s.Game.nav.overlay;
         _s.Game.CommitRouteResponse("chloe", 0);
         Assert.Equal(marks, _s.State.marks.Count);
-        Assert.Same(overlay, _s.Game.overlay);
+        Assert.Same(overlay, _s.Game.nav.overlay);
     }
 
     [Fact]
@@ -220,14 +220,14 @@ public sealed class ChoiceTests
         var layer = _s.Host.Require("Choice affinity / no backdrop");
         var flights = layer.Children.ToList();
         Assert.Equal(new[] { "Affinity chloe +5", "Affinity vivian -2", "Affinity ruby -2" }, flights.Select(f => f.Name));
-        var y = 0.55f * _s.Game.H;
+        var y = 0.55f * _s.Game.nav.H;
         Assert.Equal(new Vector2(540 - 180, -(y - 110)), flights[0].AnchoredPosition);
         Assert.Equal(Vector2.One, flights[0].Scale);
         Assert.Equal(new Vector2(170 - 180, -(y + 180 - 110)), flights[1].AnchoredPosition);
         Assert.Equal(new Vector2(910 - 180, -(y + 180 - 110)), flights[2].AnchoredPosition);
         Assert.Equal(0.61f, flights[1].Scale.X);
         Assert.Equal(0.88f, flights[2].GetComponent<AffinityFlight>()!.delay, 4);
-        Assert.Contains(_s.Host.Audio.Plays, p => p.Clip == _s.Game.matchSound);
+        Assert.Contains(_s.Host.Audio.Plays, p => p.Clip == _s.Game.ui.matchSound);
 
         _s.Host.StepSeconds(4.8);
         Assert.Null(_s.Host.Find("Choice affinity / no backdrop"));
@@ -242,7 +242,7 @@ public sealed class ChoiceTests
         _s.State.muted = muted;
         var plays = _s.Host.Audio.Plays.Count;
         _s.Game.CommitRouteResponse("vivian", 2);
-        var low = _s.Host.Audio.Plays.Skip(plays).Where(p => p.Clip.SampleCount == (int)(0.14f * NativeGame.ToneRate)).ToList();
+        var low = _s.Host.Audio.Plays.Skip(plays).Where(p => p.Clip.SampleCount == (int)(0.14f * UiKit.ToneRate)).ToList();
         Assert.Equal(heard, low.Count == 1);
     }
 
@@ -251,19 +251,19 @@ public sealed class ChoiceTests
     {
         var s = new StoryStage(stage => stage.Host.Resources.AddSprite("Art/BG04-archive-stacks", 1080, 2340));
         s.ChoiceDue(3);
-        s.Game.ShowNow("company");
-        var scenery = s.Game.fullBleed!.Sprite;
+        s.Game.nav.ShowNow(Page.Company);
+        var scenery = s.Game.nav.fullBleed!.Sprite;
         Assert.Equal("Art/BG04-archive-stacks", scenery!.Path);
         s.Game.PairChoice();
-        Assert.Null(s.Game.fullBleed.Sprite);
+        Assert.Null(s.Game.nav.fullBleed.Sprite);
         s.Game.RouteResponse("vivian");
         s.Host.PressBack();
-        Assert.Null(s.Game.overlay);
-        Assert.Same(scenery, s.Game.fullBleed.Sprite);
+        Assert.Null(s.Game.nav.overlay);
+        Assert.Same(scenery, s.Game.nav.fullBleed.Sprite);
 
         s.Game.PairChoice();
         s.Game.CommitRouteResponse("vivian", 2);
         s.Game.FailedBranch();
-        Assert.Same(scenery, s.Game.fullBleed.Sprite);
+        Assert.Same(scenery, s.Game.nav.fullBleed.Sprite);
     }
 }

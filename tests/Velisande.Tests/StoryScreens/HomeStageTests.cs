@@ -7,9 +7,9 @@ public sealed class HomeStageTests
 {
     private readonly StoryStage _s = new();
 
-    private List<string> Shown() => StoryStage.Texts(_s.Game.screen!);
+    private List<string> Shown() => StoryStage.Texts(_s.Game.nav.screen!);
 
-    private void Rebuild() => _s.Game.ShowNow("company");
+    private void Rebuild() => _s.Game.nav.ShowNow(Page.Company);
 
     private void AssertStage(string kicker, string heading, string button)
     {
@@ -52,7 +52,7 @@ public sealed class HomeStageTests
         _s.State.bond[1] = 100;
         _s.State.routeScene[1] = 20;
         Assert.Equal(1, _s.State.PendingConfession);
-        var first = _s.Game.First("vivian");
+        var first = _s.Game.session.First("vivian");
         AssertStage("A PERSONAL TURNING POINT", first + " has something to say", "Hear " + first + " out");
     }
 
@@ -110,7 +110,7 @@ public sealed class HomeStageTests
     [InlineData("company", "Button: People")]
     public void TheMiddleLinkDependsOnThePage(string page, string link)
     {
-        _s.Game.ShowNow(page);
+        _s.Game.nav.ShowNow(PageNames.Parse(page));
         Assert.NotNull(_s.Host.Find(link));
         Assert.NotNull(_s.Host.Find("Button: Story map"));
         Assert.NotNull(_s.Host.Find("Button: Tools"));
@@ -122,9 +122,9 @@ public sealed class HomeStageTests
         _s.State.coins = 12345;
         _s.State.lives = 4;
         Rebuild();
-        Assert.Equal("12,345", _s.Game.coinText!.Text);
-        Assert.Equal("4", _s.Game.lifeText!.Text);
-        Assert.Same(_s.Game.coinText.Node.Parent, _s.Host.Require("Coin wallet"));
+        Assert.Equal("12,345", _s.Game.home.coinText!.Text);
+        Assert.Equal("4", _s.Game.home.lifeText!.Text);
+        Assert.Same(_s.Game.home.coinText.Node.Parent, _s.Host.Require("Coin wallet"));
     }
 
     [Fact]
@@ -132,16 +132,16 @@ public sealed class HomeStageTests
     {
         _s.State.lives = 3;
         Rebuild();
-        _s.Game.busy = true;
+        _s.Game.nav.busy = true;
         _s.Host.Tap("Life wallet");
-        Assert.Null(_s.Game.overlay);
-        _s.Game.busy = false;
+        Assert.Null(_s.Game.nav.overlay);
+        _s.Game.nav.busy = false;
         _s.Host.Tap("Life wallet");
-        Assert.NotNull(_s.Game.overlay);
-        Assert.Contains("3 / 5 lives\nOne life returns every 30 minutes.", StoryStage.Texts(_s.Game.overlay!));
-        Assert.Contains("YOUR LIVES", StoryStage.Texts(_s.Game.overlay!));
+        Assert.NotNull(_s.Game.nav.overlay);
+        Assert.Contains("3 / 5 lives\nOne life returns every 30 minutes.", StoryStage.Texts(_s.Game.nav.overlay!));
+        Assert.Contains("YOUR LIVES", StoryStage.Texts(_s.Game.nav.overlay!));
         _s.TapAndSettle("Button: Back to my day");
-        Assert.Null(_s.Game.overlay);
+        Assert.Null(_s.Game.nav.overlay);
     }
 
     [Fact]
@@ -150,7 +150,7 @@ public sealed class HomeStageTests
         _s.WonLevel(1);
         Rebuild();
         _s.TapAndSettle("Button: Read my story");
-        Assert.Equal("company", _s.Game.page);
+        Assert.Equal(Page.Company, _s.Game.nav.page);
         Assert.NotNull(_s.Host.Find("Button: Read my story"));
     }
 
@@ -159,10 +159,10 @@ public sealed class HomeStageTests
     {
         _s.State.activeLead = "maya";
         Rebuild();
-        var person = _s.Game.data.Person("maya");
-        Assert.Contains(CastNames.Text(_s.Game.First("maya")), Shown());
+        var person = _s.Game.session.data.Person("maya");
+        Assert.Contains(CastNames.Text(_s.Game.session.First("maya")), Shown());
         Assert.Contains(person.role, Shown());
-        Assert.NotNull(_s.Game.screen!.FindChild("CH-maya")!.GetComponent<LivingPortrait>());
-        Assert.Equal(0.6f, _s.Game.screen.FindChild("scrim_bottom_ivory")!.GetComponent<AiryScrim>()!.fadeEnd);
+        Assert.NotNull(_s.Game.nav.screen!.FindChild("CH-maya")!.GetComponent<LivingPortrait>());
+        Assert.Equal(0.6f, _s.Game.nav.screen.FindChild("scrim_bottom_ivory")!.GetComponent<AiryScrim>()!.fadeEnd);
     }
 }

@@ -12,7 +12,7 @@ public sealed class OfferFitTests
     public void EveryOfferOfTheShippedBooksFitsItsCard()
     {
         var game = new GameFixture().Create();
-        var (_, _, w, _) = game.ChoiceCard(0, 4);
+        var (_, _, w, _) = game.crossroad.ChoiceCard(0, 4);
         var box = new Rect(0, -170, w - 44, 170);
         var layout = new TextLayout();
         var cut = new List<string>();
@@ -20,7 +20,7 @@ public sealed class OfferFitTests
             foreach (var option in crossroad.options!)
             {
                 var text = CastNames.Text(option.offer);
-                layout.Compute(text, game.font, 38, box, TextAlignment.MiddleLeft, 1.06f, true, true, true, 32);
+                layout.Compute(text, game.ui.font, 38, box, TextAlignment.MiddleLeft, 1.06f, true, true, true, 32);
                 if (layout.Truncated) cut.Add(crossroad.id + " / " + option.id + " (" + text.Length + "): " + text);
             }
         Assert.True(cut.Count == 0, cut.Count + " offers do not fit their card:\n" + string.Join("\n", cut));
@@ -41,10 +41,10 @@ public sealed class OfferFitTests
             {
                 foreach (var label in option.labels ?? new List<string?>())
                 {
-                    layout.Compute(CastNames.Text(label), game.actionFont, 48, approach, TextAlignment.MiddleCenter, 1.06f, true, true, true, 38);
+                    layout.Compute(CastNames.Text(label), game.ui.actionFont, 48, approach, TextAlignment.MiddleCenter, 1.06f, true, true, true, 38);
                     if (layout.Truncated) cut.Add(crossroad.id + " / " + option.id + " label: " + label);
                 }
-                layout.Compute(CastNames.Text(option.confirm), game.actionFont, 48, confirm, TextAlignment.MiddleCenter, 1.06f, true, true, true, 38);
+                layout.Compute(CastNames.Text(option.confirm), game.ui.actionFont, 48, confirm, TextAlignment.MiddleCenter, 1.06f, true, true, true, 38);
                 if (layout.Truncated) cut.Add(crossroad.id + " / " + option.id + " confirm: " + option.confirm);
             }
         Assert.True(cut.Count == 0, cut.Count + " labels do not fit their buttons:\n" + string.Join("\n", cut));

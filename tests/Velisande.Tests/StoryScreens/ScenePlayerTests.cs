@@ -22,37 +22,37 @@ public sealed class ScenePlayerTests
     public void ATapWhileTypingCompletesTheLineAndOnlyTheNextTapAdvances()
     {
         var line = "Chloe waits under the green lamp with the archive box, and the whole floor goes quiet around her.";
-        _s.Game.PresentBeats(new List<SceneBeat> { Beat(line), Beat("The second beat.") }, "Done", null);
+        _s.Game.scenes.PresentBeats(new List<SceneBeat> { Beat(line), Beat("The second beat.") }, "Done", null);
         _s.Host.StepSeconds(0.4);
         var typed = _s.Words().Text;
         Assert.NotEmpty(typed);
         Assert.True(typed.Length < CastNames.Text(line).Length);
 
         _s.TapAndSettle("Button: Continue");
-        Assert.Equal(0, _s.Game.SceneAt);
+        Assert.Equal(0, _s.Game.scenes.SceneAt);
         Assert.Equal(CastNames.Text(line), _s.Words().Text);
         Assert.StartsWith("Rachel", _s.Words().Text);
 
         _s.TapAndSettle("Button: Continue");
-        Assert.Equal(1, _s.Game.SceneAt);
-        Assert.Contains("SCENE 2 / 2", StoryStage.Texts(_s.Game.overlay!).Single(t => t.Contains("SCENE")));
+        Assert.Equal(1, _s.Game.scenes.SceneAt);
+        Assert.Contains("SCENE 2 / 2", StoryStage.Texts(_s.Game.nav.overlay!).Single(t => t.Contains("SCENE")));
     }
 
     [Fact]
     public void TappingTheLineItselfRevealsItWithoutAdvancing()
     {
-        _s.Game.PresentBeats(new List<SceneBeat> { Beat(new string('a', 300)), Beat("Next.") }, "Done", null);
+        _s.Game.scenes.PresentBeats(new List<SceneBeat> { Beat(new string('a', 300)), Beat("Next.") }, "Done", null);
         _s.Host.StepSeconds(0.3);
         _s.Host.Tap("Reveal this scene");
         Assert.Equal(300, _s.Words().Text.Length);
-        Assert.Equal(0, _s.Game.SceneAt);
+        Assert.Equal(0, _s.Game.scenes.SceneAt);
     }
 
     [Fact]
     public void ALineOf580UnitsTakesTenSecondsAfterTheShortPause()
     {
-        _s.Game.PresentBeats(new List<SceneBeat> { Beat(new string('x', 580)) }, "Done", null);
-        var motion = _s.Game.overlay!.GetComponent<StoryMotion>()!;
+        _s.Game.scenes.PresentBeats(new List<SceneBeat> { Beat(new string('x', 580)) }, "Done", null);
+        var motion = _s.Game.nav.overlay!.GetComponent<StoryMotion>()!;
         _s.Host.Step(1, 0.1f);
         Assert.Equal("", _s.Words().Text);
         _s.Host.Step(1, 0.02f + 5f);
@@ -68,8 +68,8 @@ public sealed class ScenePlayerTests
     public void ReducedMotionShowsEverythingInPlaceAtOnce()
     {
         _s.State.reduced = true;
-        _s.Game.PresentBeats(new List<SceneBeat> { Beat("All of it at once.", "ethan", "chloe") }, "Done", null);
-        var overlay = _s.Game.overlay!;
+        _s.Game.scenes.PresentBeats(new List<SceneBeat> { Beat("All of it at once.", "ethan", "chloe") }, "Done", null);
+        var overlay = _s.Game.nav.overlay!;
         var panel = _s.Host.Require("Cinematic dialogue");
         var placed = panel.AnchoredPosition;
         Assert.Equal(1, overlay.FadeGroup!.Alpha);
@@ -77,8 +77,8 @@ public sealed class ScenePlayerTests
 
         _s.Host.StepSeconds(2);
         Assert.Equal(placed, panel.AnchoredPosition);
-        Assert.Equal(Vector2.One, _s.Game.fullBleed!.Node.Scale);
-        Assert.Equal(Vector2.Zero, _s.Game.fullBleed!.Node.AnchoredPosition);
+        Assert.Equal(Vector2.One, _s.Game.nav.fullBleed!.Node.Scale);
+        Assert.Equal(Vector2.Zero, _s.Game.nav.fullBleed!.Node.AnchoredPosition);
         var figure = overlay.FindChild("CH-chloe")!;
         Assert.Null(figure.GetComponent<LivingPortrait>());
     }
@@ -88,22 +88,22 @@ public sealed class ScenePlayerTests
     {
         var beat = Beat("Moving.", "ethan", "chloe");
         beat.shot = 2;
-        _s.Game.PresentBeats(new List<SceneBeat> { beat }, "Done", null);
+        _s.Game.scenes.PresentBeats(new List<SceneBeat> { beat }, "Done", null);
         var panel = _s.Host.Require("Cinematic dialogue");
-        var final = new Vector2(28, -(_s.Game.H - panel.Size.Y - 24));
+        var final = new Vector2(28, -(_s.Game.nav.H - panel.Size.Y - 24));
         _s.Host.Step(1, 0.0001f);
         Assert.Equal(final.Y - 28, panel.AnchoredPosition.Y, 0);
-        Assert.True(_s.Game.overlay!.FadeGroup!.Alpha < 0.01f);
-        Assert.NotNull(_s.Game.overlay!.FindChild("CH-chloe")!.GetComponent<LivingPortrait>());
+        Assert.True(_s.Game.nav.overlay!.FadeGroup!.Alpha < 0.01f);
+        Assert.NotNull(_s.Game.nav.overlay!.FindChild("CH-chloe")!.GetComponent<LivingPortrait>());
 
         _s.Host.StepSeconds(10);
         Assert.Equal(final, panel.AnchoredPosition);
-        Assert.Equal(1, _s.Game.overlay!.FadeGroup!.Alpha);
-        var scenery = _s.Game.fullBleed!.Node;
+        Assert.Equal(1, _s.Game.nav.overlay!.FadeGroup!.Alpha);
+        var scenery = _s.Game.nav.fullBleed!.Node;
         Assert.Equal(1.27f + 0.016f, scenery.Scale.X, 4);
         Assert.Equal(new Vector2(-16, 58), scenery.AnchoredPosition);
 
-        _s.Game.Close();
+        _s.Game.nav.Close();
         Assert.Equal(Vector2.One, scenery.Scale);
         Assert.Equal(Vector2.Zero, scenery.AnchoredPosition);
     }
@@ -122,14 +122,14 @@ public sealed class ScenePlayerTests
     [MemberData(nameof(People))]
     public void PeopleStandByHowManyThereAre(string?[] cast, string[] shown, float[] xs, float width)
     {
-        _s.Game.PresentBeats(new List<SceneBeat> { Beat("Line.", "ruby", cast) }, "Done", null);
-        var figures = _s.Game.overlay!.Children.Where(c => c.Name.StartsWith("CH-", StringComparison.Ordinal)).ToList();
+        _s.Game.scenes.PresentBeats(new List<SceneBeat> { Beat("Line.", "ruby", cast) }, "Done", null);
+        var figures = _s.Game.nav.overlay!.Children.Where(c => c.Name.StartsWith("CH-", StringComparison.Ordinal)).ToList();
         Assert.Equal(shown.Select(id => "CH-" + id), figures.Select(f => f.Name));
         for (var k = 0; k < figures.Count; k++)
         {
             Assert.Equal(new Vector2(xs[k], -205), figures[k].AnchoredPosition);
             Assert.Equal(new Vector2(width, width * 2), figures[k].Size);
-            var expected = shown[k] == "ruby" ? Color.White : NativeGame.ListenerTint;
+            var expected = shown[k] == "ruby" ? Color.White : ScenePlayer.ListenerTint;
             Assert.Equal(expected, figures[k].Graphic!.Color);
         }
     }
@@ -137,8 +137,8 @@ public sealed class ScenePlayerTests
     [Fact]
     public void TheNarratorLeavesEveryoneInFullColour()
     {
-        _s.Game.PresentBeats(new List<SceneBeat> { Beat("Line.", "ethan", "chloe", "vivian") }, "Done", null);
-        Assert.All(new[] { "CH-chloe", "CH-vivian" }, id => Assert.Equal(Color.White, _s.Game.overlay!.FindChild(id)!.Graphic!.Color));
+        _s.Game.scenes.PresentBeats(new List<SceneBeat> { Beat("Line.", "ethan", "chloe", "vivian") }, "Done", null);
+        Assert.All(new[] { "CH-chloe", "CH-vivian" }, id => Assert.Equal(Color.White, _s.Game.nav.overlay!.FindChild(id)!.Graphic!.Color));
         Assert.Contains("ETHAN · INNER VOICE", StoryStage.Texts(_s.Host.Require("Cinematic dialogue")));
     }
 
@@ -146,13 +146,13 @@ public sealed class ScenePlayerTests
     public void AOneBeatSceneShowsTheFinalLabelAndRunsTheActionOnce()
     {
         var runs = 0;
-        _s.Game.PresentBeats(new List<SceneBeat> { Beat("Only.") }, "Next · Level 5", () => runs++);
+        _s.Game.scenes.PresentBeats(new List<SceneBeat> { Beat("Only.") }, "Next · Level 5", () => runs++);
         Assert.NotNull(_s.Host.Find("Button: Next · Level 5"));
         Assert.Null(_s.Host.Find("Button: Continue"));
         _s.Host.StepSeconds(1);
         _s.TapAndSettle("Button: Next · Level 5");
         Assert.Equal(1, runs);
-        Assert.Null(_s.Game.overlay);
+        Assert.Null(_s.Game.nav.overlay);
     }
 
     [Theory]
@@ -162,15 +162,15 @@ public sealed class ScenePlayerTests
     {
         _s.State.largeText = large;
         var line = string.Join(" ", Enumerable.Repeat("The harbour wind keeps turning the pages of the morning.", 6));
-        _s.Game.PresentBeats(new List<SceneBeat> { Beat(line) }, "Done", null);
-        _s.Game.overlay!.GetComponent<StoryMotion>()!.Reveal();
+        _s.Game.scenes.PresentBeats(new List<SceneBeat> { Beat(line) }, "Done", null);
+        _s.Game.nav.overlay!.GetComponent<StoryMotion>()!.Reveal();
         Assert.Equal(size, _s.Words().FontSize);
         Assert.Equal(DialogueLayout.LineSpacing, _s.Words().LineSpacing);
         var h = _s.Words().PreferredHeight(928) + 15;
         var panel = _s.Host.Require("Cinematic dialogue");
-        Assert.Equal(MathF.Min(_s.Game.H - 680, MathF.Max(650, h + 330)), panel.Size.Y, 2);
+        Assert.Equal(MathF.Min(_s.Game.nav.H - 680, MathF.Max(650, h + 330)), panel.Size.Y, 2);
         Assert.Equal(h, _s.Words().Node.Size.Y, 2);
-        var scrim = _s.Game.overlay!.FindChild("scrim_bottom_ivory")!;
+        var scrim = _s.Game.nav.overlay!.FindChild("scrim_bottom_ivory")!;
         Assert.Equal(panel.Size.Y + 390, scrim.Size.Y, 2);
         Assert.Equal(530 / (panel.Size.Y + 390), scrim.GetComponent<AiryScrim>()!.fadeEnd, 4);
     }
@@ -179,14 +179,14 @@ public sealed class ScenePlayerTests
     public void AVeryLongLineNeverPushesThePanelAboveItsLimit()
     {
         _s.State.largeText = true;
-        _s.Game.PresentBeats(new List<SceneBeat> { Beat(string.Join(" ", Enumerable.Repeat("word", 900))) }, "Done", null);
-        Assert.Equal(_s.Game.H - 680, _s.Host.Require("Cinematic dialogue").Size.Y, 2);
+        _s.Game.scenes.PresentBeats(new List<SceneBeat> { Beat(string.Join(" ", Enumerable.Repeat("word", 900))) }, "Done", null);
+        Assert.Equal(_s.Game.nav.H - 680, _s.Host.Require("Cinematic dialogue").Size.Y, 2);
     }
 
     [Fact]
     public void ShortLinesKeepTheSmallestPanel()
     {
-        _s.Game.PresentBeats(new List<SceneBeat> { Beat("Hm.") }, "Done", null);
+        _s.Game.scenes.PresentBeats(new List<SceneBeat> { Beat("Hm.") }, "Done", null);
         Assert.Equal(650, _s.Host.Require("Cinematic dialogue").Size.Y, 2);
     }
 
@@ -196,8 +196,8 @@ public sealed class ScenePlayerTests
         _s.WonLevel(1);
         _s.Game.ReadEnsemble();
         _s.TapAndSettle("Button: Back to company");
-        Assert.Null(_s.Game.overlay);
-        Assert.Equal("company", _s.Game.page);
+        Assert.Null(_s.Game.nav.overlay);
+        Assert.Equal(Page.Company, _s.Game.nav.page);
         Assert.True(_s.State.StoryReady);
     }
 
@@ -206,14 +206,14 @@ public sealed class ScenePlayerTests
     {
         _s.WonLevel(1);
         _s.Game.ReadEnsemble();
-        var count = Book.Beats(_s.Game.data, _s.State, 1).Count;
-        Assert.Contains("AFTER LEVEL 1 · SCENE 1 / " + count, StoryStage.Texts(_s.Game.overlay!));
+        var count = Book.Beats(_s.Game.session.data, _s.State, 1).Count;
+        Assert.Contains("AFTER LEVEL 1 · SCENE 1 / " + count, StoryStage.Texts(_s.Game.nav.overlay!));
         for (var i = 0; i < count - 1; i++)
         {
-            _s.Game.overlay!.GetComponent<StoryMotion>()!.Reveal();
+            _s.Game.nav.overlay!.GetComponent<StoryMotion>()!.Reveal();
             _s.TapAndSettle("Button: Continue");
         }
-        _s.Game.overlay!.GetComponent<StoryMotion>()!.Reveal();
+        _s.Game.nav.overlay!.GetComponent<StoryMotion>()!.Reveal();
         _s.TapAndSettle("Button: Next · Level 2");
         Assert.False(_s.State.StoryReady);
         Assert.Equal(1, _s.State.lastStoryLevel);
@@ -229,16 +229,16 @@ public sealed class ScenePlayerTests
             var path = "SceneAudio/" + Book.ChoiceVoice(3, key);
             _s.Host.Resources.Sounds[path] = new global::Velisande.Engine.Services.SoundAsset(path, null, null);
         }
-        var before = Book.Beats(_s.Game.data, _s.State, 3).Count;
+        var before = Book.Beats(_s.Game.session.data, _s.State, 3).Count;
         var cast = Book.CrossCast(3, "chloe");
         _s.Game.ReadEnsemble();
         var total = before + 2 + cast.Count;
-        Assert.Contains("AFTER LEVEL 3 · SCENE 1 / " + total, StoryStage.Texts(_s.Game.overlay!));
+        Assert.Contains("AFTER LEVEL 3 · SCENE 1 / " + total, StoryStage.Texts(_s.Game.nav.overlay!));
         var crossroad = Book.Crossroad(3);
         var lines = new List<string>();
         for (var i = 0; i < total; i++)
         {
-            _s.Game.overlay!.GetComponent<StoryMotion>()!.Reveal();
+            _s.Game.nav.overlay!.GetComponent<StoryMotion>()!.Reveal();
             lines.Add(_s.Words().Text);
             if (i < total - 1) _s.TapAndSettle("Button: Continue");
         }
@@ -248,7 +248,7 @@ public sealed class ScenePlayerTests
         Assert.Equal(CastNames.Text(crossroad.setup), tail[0]);
         Assert.Equal(cast.Select(id => CastNames.Text(Book.Option(3, id).offer)), tail.Skip(1).Take(cast.Count));
         Assert.Equal(CastNames.Text(crossroad.question), tail[^1]);
-        Assert.Equal(cast.Count, _s.Game.overlay!.Children.Count(c => c.Name.StartsWith("CH-", StringComparison.Ordinal)));
+        Assert.Equal(cast.Count, _s.Game.nav.overlay!.Children.Count(c => c.Name.StartsWith("CH-", StringComparison.Ordinal)));
 
         _s.TapAndSettle("Button: Make my choice");
         Assert.True(_s.State.ChoiceReady);
@@ -258,8 +258,8 @@ public sealed class ScenePlayerTests
     public void NothingDueGoesOnWithTheGame()
     {
         _s.Game.ReadEnsemble();
-        Assert.Null(_s.Game.overlay);
-        Assert.Equal("play", _s.Game.page);
+        Assert.Null(_s.Game.nav.overlay);
+        Assert.Equal(Page.Play, _s.Game.nav.page);
     }
 
     [Fact]
@@ -270,15 +270,15 @@ public sealed class ScenePlayerTests
         beat.audio = "intro41-1-0";
         var silent = Beat("Not heard.");
         silent.audio = "missing-clip";
-        _s.Game.PresentBeats(new List<SceneBeat> { beat, silent }, "Done", null);
+        _s.Game.scenes.PresentBeats(new List<SceneBeat> { beat, silent }, "Done", null);
         var voice = Assert.Single(_s.Host.Audio.Voices);
         Assert.True(voice.IsPlaying);
-        _s.Game.overlay!.GetComponent<StoryMotion>()!.Reveal();
+        _s.Game.nav.overlay!.GetComponent<StoryMotion>()!.Reveal();
         _s.TapAndSettle("Button: Continue");
         Assert.False(voice.IsPlaying);
 
         _s.State.muted = true;
-        _s.Game.PlaySceneVoice("intro41-1-0");
+        _s.Game.scenes.PlaySceneVoice("intro41-1-0");
         Assert.False(voice.IsPlaying);
     }
 
@@ -288,10 +288,10 @@ public sealed class ScenePlayerTests
         _s.WonLevel(1);
         _s.State.journeyRun = new JourneyRun();
         _s.Game.ReadEnsemble();
-        Assert.Contains(StoryStage.Texts(_s.Game.overlay!), t => t.StartsWith("REPLAY LEVEL 1 · SCENE 1 / ", StringComparison.Ordinal));
+        Assert.Contains(StoryStage.Texts(_s.Game.nav.overlay!), t => t.StartsWith("REPLAY LEVEL 1 · SCENE 1 / ", StringComparison.Ordinal));
         _s.Host.Tap("Button: Save replay & view map");
         _s.Settle(1);
-        Assert.Equal("story", _s.Game.page);
+        Assert.Equal(Page.Story, _s.Game.nav.page);
         Assert.True(_s.State.StoryReady);
     }
 }

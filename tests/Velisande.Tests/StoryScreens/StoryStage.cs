@@ -17,11 +17,11 @@ public sealed class StoryStage
         Fixture.Host.Resources.AddSprite("Art/BG02-orvelle-lobby", 1080, 2340);
         before?.Invoke(this);
         Game = Fixture.Create();
-        Game.state.prologue = true;
+        Game.session.state.prologue = true;
     }
 
     public global::Velisande.Engine.Headless.HeadlessHost Host => Fixture.Host;
-    public Save State => Game.state;
+    public Save State => Game.session.state;
 
     /// <summary>The record just after winning a level for the first time: its scene is due.</summary>
     public void WonLevel(int level)
@@ -30,7 +30,7 @@ public sealed class StoryStage
         State.cleared = level - 1;
         State.lastStoryLevel = level - 1;
         State.lastChoiceLevel = level - 1;
-        State.CaptureCheckpoint(Game.data);
+        State.CaptureCheckpoint(Game.session.data);
         State.cleared = level;
         State.level = level + 1;
     }

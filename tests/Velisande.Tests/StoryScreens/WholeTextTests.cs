@@ -23,7 +23,7 @@ public sealed class WholeTextTests
     }
 
     [Fact]
-    public void TheFontsAreTheShippedOnes() => Assert.NotNull(_s.Game.actionFont);
+    public void TheFontsAreTheShippedOnes() => Assert.NotNull(_s.Game.ui.actionFont);
 
     [Theory]
     [InlineData(3)]
@@ -32,10 +32,10 @@ public sealed class WholeTextTests
     public void ACrossroadFromSceneToFailedBranchShowsEveryLine(int level)
     {
         _s.WonLevel(level);
-        _s.Game.ShowNow("company");
+        _s.Game.nav.ShowNow(Page.Company);
         Assert.Empty(Cut());
         _s.Game.ReadEnsemble();
-        _s.Game.overlay!.GetComponent<StoryMotion>()!.Reveal();
+        _s.Game.nav.overlay!.GetComponent<StoryMotion>()!.Reveal();
         Assert.Empty(Cut());
         _s.State.lastStoryLevel = level;
         _s.Game.PairChoice();
@@ -45,11 +45,11 @@ public sealed class WholeTextTests
         Assert.Empty(Cut());
         _s.Game.CommitRouteResponse(id, 2);
         _s.Host.StepSeconds(1);
-        _s.Game.overlay!.GetComponent<StoryMotion>()!.Reveal();
+        _s.Game.nav.overlay!.GetComponent<StoryMotion>()!.Reveal();
         Assert.Empty(Cut());
         _s.Game.FailedBranch();
         Assert.Empty(Cut());
-        _s.Game.LifeInfo();
+        _s.Game.home.LifeInfo();
         Assert.Empty(Cut());
     }
 }

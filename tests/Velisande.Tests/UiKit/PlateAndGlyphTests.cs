@@ -3,7 +3,7 @@ using Velisande.Engine;
 using Velisande.Engine.Graphics;
 using Velisande.Game;
 
-namespace Velisande.Tests.UiKit;
+namespace Velisande.Tests.Kit;
 
 public sealed class PlateAndGlyphTests
 {

@@ -1,0 +1,190 @@
+using System.Numerics;
+using Velisande.Engine;
+using Velisande.Engine.Graphics;
+using Velisande.Engine.Services;
+using Velisande.Engine.Text;
+using EngineImage = Velisande.Engine.Graphics.Image;
+using EngineButton = Velisande.Engine.Input.Button;
+
+namespace Velisande.Game;
+
+/// <summary>The scene player: a scene shown beat by beat on a full-screen overlay, with figures, the typed line and its voice.</summary>
+public sealed class ScenePlayer : GameScreen
+{
+    /// <summary>Tint of a figure that is not speaking in the beat.</summary>
+    public static readonly Color ListenerTint = new(0.82f, 0.87f, 0.85f, 0.92f);
+
+    private List<SceneBeat> sceneBeats = new();
+    private int sceneAt;
+    private string sceneFinal = "";
+    private bool sceneAdvancing;
+    private Action? sceneFinished;
+
+    /// <summary>The voice of the scene being read, when one plays.</summary>
+    public IAudioVoice? sceneVoice;
+
+    /// <summary>The quiet button under the scene: leaves it for the story map (true, in a journey) or the company page.</summary>
+    public Action<bool>? Left;
+
+    public ScenePlayer(Session session, Navigator nav, UiKit ui) : base(session, nav, ui)
+    {
+        nav.Closing += StopSceneVoice;
+    }
+
+    /// <summary>Index of the beat on screen in the scene being shown.</summary>
+    public int SceneAt => sceneAt;
+
+    /// <summary>Shows a scene beat by beat on a full-screen overlay; after the last beat runs the caller's action.</summary>
+    public void PresentBeats(List<SceneBeat> beats, string finalLabel, Action? finished)
+    {
+        nav.OpenOverlay(false);
+        sceneBeats = beats;
+        sceneFinal = finalLabel;
+        sceneFinished = finished;
+        sceneAt = 0;
+        sceneAdvancing = false;
+        if (beats.Count == 0)
+        {
+            // Nothing to show: the caller goes on at once.
+            sceneAdvancing = true;
+            nav.Close();
+            finished?.Invoke();
+            return;
+        }
+        DrawBeat();
+        ui.PlayTone(false);
+    }
+
+    /// <summary>The people a beat shows: ids of the content's cast, each once, at most four.</summary>
+    public List<string> BeatPeople(SceneBeat beat)
+    {
+        var people = new List<string>(4);
+        if (beat.cast == null || data.cast == null) return people;
+        foreach (var id in beat.cast)
+        {
+            if (people.Count == 4) break;
+            if (id == null || people.Contains(id)) continue;
+            if (data.cast.Any(c => c != null && string.Equals(c.id, id, StringComparison.Ordinal))) people.Add(id);
+        }
+        return people;
+    }
+
+    /// <summary>Where person k of n stands in a beat, and how wide.</summary>
+    public static (float X, float Width) BeatPlacement(int k, int n) => n switch
+    {
+        1 => (130, 790),
+        2 => (k == 0 ? -68 : 478, 665),
+        3 => (340 * k - 130, 520),
+        _ => (260 * k - 130, 520),
+    };
+
+    /// <summary>The dialogue text size for the larger-dialogue setting.</summary>
+    public int DialogueSize => state.largeText ? DialogueLayout.LargeSize : DialogueLayout.StandardSize;
+
+    private void DrawBeat()
+    {
+        var host = nav.overlay!;
+        UiKit.Clear(host);
+        var b = sceneBeats[sceneAt];
+        var last = sceneAt == sceneBeats.Count - 1;
+
+        nav.Cover(host, b.background ?? "", 0, 0, 1080, H);
+        PlaySceneVoice(b.audio);
+
+        var people = BeatPeople(b);
+        for (var k = 0; k < people.Count; k++)
+        {
+            var id = people[k];
+            var (x, width) = BeatPlacement(k, people.Count);
+            var figure = ui.Standee(host, id, x, 205, width);
+            if (figure == null) continue;
+            if (b.speaker != "ethan" && b.speaker != id) figure.Graphic!.Color = ListenerTint;
+            if (!ui.Reduced) figure.AddComponent(new LivingPortrait());
+        }
+
+        var scrim = (AiryScrim)ui.Image(host, "scrim_bottom_ivory", 0, H - 1040, 1080, 1040, false);
+        ui.TopVeil(host);
+
+        var heading = ui.Node("Scene heading", host, 28, 20, 1024, 154);
+        ui.Text(heading, (state.JourneyRunning ? "REPLAY LEVEL " : "AFTER LEVEL ") + state.cleared + " · SCENE " + (sceneAt + 1) + " / " + sceneBeats.Count,
+            32, 15, 960, 45, 34, Palette.Muted, 4);
+        ui.Heading(heading, b.title, 25, 72, 974, 65, 46, 4);
+
+        var size = DialogueSize;
+        var h = MeasureLine(b.line, size) + 15;
+        var p = MathF.Min(H - 680, MathF.Max(650, h + 330));
+        scrim.Node.AnchoredPosition = new Vector2(0, -(H - p - 390));
+        scrim.Node.Size = new Vector2(1080, p + 390);
+        scrim.fadeEnd = 530 / (p + 390);
+        scrim.SetDirty();
+
+        var panel = ui.Node("Cinematic dialogue", host, 28, H - p - 24, 1024, p);
+        var speaker = ui.Text(panel, ShownNames.SpeakerCaption(data, b.speaker), 38, 25, 948, 54, 38, Palette.Ink, 0);
+        speaker.Font = ui.actionFont;
+        ui.Rule(panel, 38, 99, 948);
+
+        var content = ui.Scroll(panel, 38, 128, 948, p - 315, MathF.Max(h, p - 315));
+        var words = ui.Text(content, b.line, 0, 0, 928, h, size, Palette.Ink, 0);
+        words.LineSpacing = DialogueLayout.LineSpacing;
+
+        var motion = host.GetComponent<StoryMotion>() ?? host.AddComponent(new StoryMotion());
+        motion.Begin(nav.fullBleed?.Node, null, panel, words, b.line, ui.Reduced);
+        motion.shot = b.shot;
+
+        var reveal = ui.Node("Reveal this scene", content, 0, 0, 928, h);
+        reveal.AddComponent(new EngineImage { Color = Color.Clear });
+        reveal.AddComponent(new EngineButton()).Clicked += motion.Reveal;
+
+        ui.Button(panel, last ? sceneFinal : "Continue", 28, p - 167, 968, 100, AdvanceBeat, true, true);
+        var journey = state.JourneyRunning;
+        var leave = ui.Button(panel, journey ? "Save replay & view map" : "Back to company", 28, p - 59, 968, 52, () =>
+        {
+            StopSceneVoice();
+            Left?.Invoke(journey);
+        }, false, true);
+        leave.Node.GetComponent<PolishedPlate>()!.Color = Color.Clear;
+    }
+
+    /// <summary>The height a dialogue line needs at the dialogue width, measured once with a label that is thrown away.</summary>
+    private float MeasureLine(string? line, int size)
+    {
+        var probe = ui.Text(nav.overlay!, line, 0, 0, 928, 0, size, Palette.Ink, 0);
+        probe.LineSpacing = DialogueLayout.LineSpacing;
+        probe.Node.SetActive(false);
+        var h = probe.PreferredHeight(928);
+        probe.Node.Destroy();
+        return h;
+    }
+
+    private void AdvanceBeat()
+    {
+        if (sceneAdvancing || nav.overlay == null) return;
+        var motion = nav.overlay.GetComponent<StoryMotion>();
+        if (motion != null && motion.RevealIfTyping()) return;
+        if (sceneAt + 1 < sceneBeats.Count)
+        {
+            sceneAt += 1;
+            ui.PlayTone(false);
+            DrawBeat();
+            return;
+        }
+        sceneAdvancing = true;
+        StopSceneVoice();
+        nav.Close();
+        sceneFinished?.Invoke();
+    }
+
+    /// <summary>Plays the voice clip of a beat, when sound is on and the clip exists.</summary>
+    public void PlaySceneVoice(string? key)
+    {
+        StopSceneVoice();
+        if (state.muted || string.IsNullOrEmpty(key)) return;
+        var clip = ui.sound.LoadClip("SceneAudio/" + key);
+        if (clip == null) return;
+        sceneVoice ??= ui.sound.CreateVoice();
+        sceneVoice.Play(clip);
+    }
+
+    /// <summary>Stops the voice of the scene being read.</summary>
+    public void StopSceneVoice() => sceneVoice?.Stop();
+}
