@@ -35,6 +35,8 @@ public sealed partial class NativeGame
     public readonly ScenePlayer scenes;
     public readonly CrossroadScreen crossroad;
     public readonly AffinityFlights affinity;
+    public readonly SceneScreen sceneScreen;
+    public readonly MomentScreen moments;
     public readonly WidgetGallery gallery;
 
     /// <summary>The person the cast page shows.</summary>
@@ -65,6 +67,8 @@ public sealed partial class NativeGame
         scenes = new ScenePlayer(session, nav, ui);
         crossroad = new CrossroadScreen(session, nav, ui);
         affinity = new AffinityFlights(session, nav, ui);
+        sceneScreen = new SceneScreen(session, nav, ui, scenes);
+        moments = new MomentScreen(session, nav, ui, sceneScreen, affinity);
         gallery = new WidgetGallery(session, nav, ui);
         WireScreens();
 
@@ -132,6 +136,10 @@ public sealed partial class NativeGame
         crossroad.Answered = CommitRouteResponse;
         crossroad.BackToChoices = PairChoice;
         crossroad.Back = () => nav.Show(Page.Company);
+
+        sceneScreen.BackToCompany = () => nav.Show(Page.Company);
+        moments.Finished = Confession;
+        moments.Left = Profile;
     }
 
     /// <summary>Writes the record.</summary>
