@@ -173,8 +173,12 @@ public sealed partial class Save
     }
 
     /// <summary>Completes the side journey in progress: records its outcome, pays its reward and applies its affinity changes.</summary>
-    public bool CompleteSide(Content content)
+    public bool CompleteSide(Content content) => CompleteSide(content, out _);
+
+    /// <summary>Completes the side journey in progress; <paramref name="gained"/> says what its affinity changes really moved.</summary>
+    public bool CompleteSide(Content content, out List<BondEffect> gained)
     {
+        gained = new List<BondEffect>();
         if (!SideReady(content)) return false;
         var side = selectedSide;
         if (sideCompleted[side]) return false;
@@ -182,8 +186,7 @@ public sealed partial class Save
         sideCompleted[side] = true;
         sideOutcomes[side] = sideChoice;
         coins += quest.reward;
-        if (quest.options != null && sideChoice >= 0 && sideChoice < quest.options.Count)
-            Apply(content, quest.options[sideChoice]?.effects);
+        gained = Apply(content, quest.options![sideChoice]!.effects);
         sideFromCleared = 0;
         selectedSide = -1;
         sideChoice = -1;
@@ -253,13 +256,18 @@ public sealed partial class Save
         if (ending == "partner" && members.Count == 1) endingsSeen[members[0]] = true;
     }
 
-    /// <summary>The side journey in progress, or none when none is or the content does not hold it.</summary>
-    private SideQuest? SideInProgress(Content content)
+    /// <summary>
+    /// The side journey in progress, or none when none is. A record whose journey or option the content does not
+    /// hold, or whose side arrays are too short for it, has none in progress: nothing reads past them.
+    /// </summary>
+    public SideQuest? SideInProgress(Content content)
     {
         var side = selectedSide;
         if (side < 0 || content.sidequests == null || side >= content.sidequests.Count) return null;
-        if (side >= sideCompleted.Length || side >= sideOutcomes.Length) return null;
-        return content.sidequests[side];
+        if (sideCompleted == null || sideOutcomes == null || side >= sideCompleted.Length || side >= sideOutcomes.Length) return null;
+        var quest = content.sidequests[side];
+        if (quest?.options == null || sideChoice < 0 || sideChoice >= quest.options.Count || quest.options[sideChoice] == null) return null;
+        return quest;
     }
 
     private static void KeepLast<T>(List<T> list, int most)

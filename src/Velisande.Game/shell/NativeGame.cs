@@ -37,6 +37,9 @@ public sealed partial class NativeGame
     public readonly AffinityFlights affinity;
     public readonly SceneScreen sceneScreen;
     public readonly MomentScreen moments;
+    public readonly ConfessionScreen confession;
+    public readonly PartnerGallery partners;
+    public readonly SideJourneyScreen sides;
     public readonly WidgetGallery gallery;
 
     /// <summary>The person the cast page shows.</summary>
@@ -69,6 +72,9 @@ public sealed partial class NativeGame
         affinity = new AffinityFlights(session, nav, ui);
         sceneScreen = new SceneScreen(session, nav, ui, scenes);
         moments = new MomentScreen(session, nav, ui, sceneScreen, affinity);
+        confession = new ConfessionScreen(session, nav, ui);
+        partners = new PartnerGallery(session, nav, ui);
+        sides = new SideJourneyScreen(session, nav, ui, sceneScreen);
         gallery = new WidgetGallery(session, nav, ui);
         WireScreens();
 
@@ -104,6 +110,7 @@ public sealed partial class NativeGame
             else play.Build(root);
         };
         nav.pages[Page.Gallery] = gallery.Build;
+        nav.pages[Page.Ending] = partners.Build;
         nav.PlayBack = Pause;
 
         home.Continued = Continue;
@@ -140,6 +147,20 @@ public sealed partial class NativeGame
         sceneScreen.BackToCompany = () => nav.Show(Page.Company);
         moments.Finished = Confession;
         moments.Left = Profile;
+
+        confession.Answered = AnswerHer;
+        partners.Back = () => nav.Show(Page.Company);
+        partners.Deferred = () =>
+        {
+            if (state.cleared > PartnerGallery.LastDeferral) return;
+            state.endingDeferredAt = state.cleared;
+            session.Store();
+            Continue();
+        };
+        partners.Picked = ConfirmPartner;
+        partners.OnMyOwn = () => CommitEnding("independent", null);
+        sides.Collected = CollectSide;
+        sides.BackToJourneys = SideJourneys;
     }
 
     /// <summary>Writes the record.</summary>
