@@ -206,4 +206,29 @@ public sealed class SceneScreenTests
         Assert.Equal(new[] { 4 }, left);
         Assert.Equal(1, _s.State.personal[4]);
     }
+
+    [Fact]
+    public void KeepThisMomentOpensHerDueConfessionInsteadOfTheProfile()
+    {
+        _s.State.cleared = 270;
+        _s.State.level = 271;
+        _s.State.lastStoryLevel = 270;
+        _s.State.lastChoiceLevel = 270;
+        _s.State.bond[0] = 100;
+        _s.State.routeScene[0] = 20;
+        ReadMoment(0, 0);
+        Assert.Equal(100, _s.State.bond[0]);
+        Assert.NotNull(_s.Host.Find("Affinity chloe 0"));
+        TurnPage();
+        Assert.Equal("Confession: chloe", _s.Game.nav.overlay!.Name);
+
+        // Without a due confession the moment ends on her profile.
+        _s.Game.nav.Close();
+        _s.State.bond[1] = 60;
+        ReadMoment(1, 0);
+        TurnPage();
+        Assert.Null(_s.Game.nav.overlay);
+        Assert.Equal(Page.Connections, _s.Game.nav.page);
+        Assert.Equal(1, _s.Game.selectedCast);
+    }
 }
