@@ -151,7 +151,7 @@ public static class DesktopApp
     }
 
     /// <summary>Writes the window's back buffer as an RGB PNG.</summary>
-    private static bool WriteScreenshot(string path)
+    internal static bool WriteScreenshot(string path)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);

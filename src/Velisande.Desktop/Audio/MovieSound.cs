@@ -113,6 +113,23 @@ public sealed unsafe class MovieSound : IAudioStream
         }
     }
 
+    /// <summary>Queues interleaved stereo 16-bit samples as floats (called from the decoder's thread); what does not fit is dropped.</summary>
+    public void Write(short* samples, int frames)
+    {
+        const float Scale = 1f / 32768f;
+        lock (_gate)
+        {
+            var n = Math.Min(frames * Channels, _queue.Length - _count);
+            var write = (_read + _count) % _queue.Length;
+            for (var i = 0; i < n; i++)
+            {
+                _queue[write] = samples[i] * Scale;
+                if (++write == _queue.Length) write = 0;
+            }
+            _count += n;
+        }
+    }
+
     /// <summary>Drops what is queued (a seek, a stop, the decoder's flush).</summary>
     public void Stop()
     {

@@ -33,7 +33,7 @@ internal static class LibVlcLibrary
         {
             Core.Initialize();
             var vlc = new LibVLC(
-                "--quiet", "--no-xlib", "--no-video-title-show", "--no-osd", "--no-spu", "--no-stats",
+                "--quiet", "--aout=adummy", "--no-xlib", "--no-video-title-show", "--no-osd", "--no-spu", "--no-stats",
                 "--no-sub-autodetect-file", "--no-snapshot-preview", "--avcodec-hw=none", "--no-lua");
             problem = null;
             return vlc;

@@ -11,8 +11,8 @@ namespace Velisande.Desktop;
 /// One movie on libvlc. Preparing parses the file (it must hold a video track); playing decodes on
 /// libvlc's threads through the memory callbacks: each picture arrives as 32-bit RGB (RV32) at the
 /// picture's size, is turned into RGBA on the decoder's thread and handed to <see cref="Picture"/> on
-/// the frame thread; the sound arrives as float stereo and goes into the <see cref="MovieSound"/>
-/// channel. libvlc's own notices (end, error) are only noted on its threads and raised on the frame
+/// the frame thread; the sound arrives as 16-bit stereo (all libvlc 3 hands to memory) and goes into
+/// the <see cref="MovieSound"/> channel as float PCM. libvlc's own notices (end, error) are only noted on its threads and raised on the frame
 /// thread by <see cref="Advance"/>, because libvlc must not be called back from inside them.
 /// </summary>
 internal sealed unsafe class LibVlcPlayer : IVideoPlayer
@@ -68,7 +68,8 @@ internal sealed unsafe class LibVlcPlayer : IVideoPlayer
         _drain = _ => { };
         if (sound != null)
         {
-            _player.SetAudioFormat("FL32", (uint)sound.SampleRate, MovieSound.Channels);
+            // libvlc 3's memory sound output hands over 16-bit samples only; they become floats on the way in.
+            _player.SetAudioFormat("S16N", (uint)sound.SampleRate, MovieSound.Channels);
             _player.SetAudioCallbacks(_play, _pause, _resume, _flush, _drain);
         }
         _player.EndReached += (_, _) => _endReached = true;
@@ -257,8 +258,8 @@ internal sealed unsafe class LibVlcPlayer : IVideoPlayer
         }
     }
 
-    /// <summary>Decoder's sound thread: float stereo samples go to the game's movie channel.</summary>
-    private void PlaySamples(IntPtr data, IntPtr samples, uint count, long pts) => _sound?.Write((float*)samples, (int)count);
+    /// <summary>Decoder's sound thread: stereo samples go to the game's movie channel as float PCM.</summary>
+    private void PlaySamples(IntPtr data, IntPtr samples, uint count, long pts) => _sound?.Write((short*)samples, (int)count);
 
     public void Dispose()
     {

@@ -9,6 +9,9 @@ public sealed class FakeMovie
     /// <summary>Length in seconds.</summary>
     public double Length { get; set; } = 10;
 
+    /// <summary>The length the player reports, when it differs from the real one (0: a movie that does not know it).</summary>
+    public double? ReportedLength { get; set; }
+
     /// <summary>Frames per second the fake decodes at.</summary>
     public double FrameRate { get; set; } = 30;
 

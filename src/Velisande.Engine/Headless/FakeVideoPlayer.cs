@@ -118,15 +118,16 @@ public sealed class FakeVideoPlayer : IVideoPlayer
             if (_movie.PrepareFrames is not int frames || ++_waited < frames) return;
             _pending = null;
             IsPrepared = true;
-            Length = _movie.Length;
+            Length = _movie.ReportedLength ?? _movie.Length;
             Prepared?.Invoke();
             return;
         }
         if (!IsPlaying || !IsPrepared) return;
-        var next = Math.Min(Length, Time + seconds);
+        var end = _movie.Length;
+        var next = Math.Min(end, Time + seconds);
         if (_movie.StallAt is double stall && next >= stall)
         {
-            Time = Math.Max(Time, Math.Min(stall, Length));
+            Time = Math.Max(Time, Math.Min(stall, end));
             IsPlaying = false;
             _stalled = true;
             Silence();
@@ -144,7 +145,7 @@ public sealed class FakeVideoPlayer : IVideoPlayer
             Failed?.Invoke(_movie.PlayError);
             return;
         }
-        if (Time >= Length)
+        if (Time >= end)
         {
             IsPlaying = false;
             _ended = true;
