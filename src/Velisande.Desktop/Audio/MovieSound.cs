@@ -97,29 +97,13 @@ public sealed unsafe class MovieSound : IAudioStream
         Raylib.SetAudioStreamVolume(_stream, _muted ? 0f : _volume);
     }
 
-    /// <summary>Queues interleaved stereo samples (called from the decoder's thread); what does not fit is dropped.</summary>
-    public void Write(float* samples, int frames)
-    {
-        lock (_gate)
-        {
-            var n = Math.Min(frames * Channels, _queue.Length - _count);
-            var write = (_read + _count) % _queue.Length;
-            for (var i = 0; i < n; i++)
-            {
-                _queue[write] = samples[i];
-                if (++write == _queue.Length) write = 0;
-            }
-            _count += n;
-        }
-    }
-
     /// <summary>Queues interleaved stereo 16-bit samples as floats (called from the decoder's thread); what does not fit is dropped.</summary>
-    public void Write(short* samples, int frames)
+    public void Write(ReadOnlySpan<short> samples)
     {
         const float Scale = 1f / 32768f;
         lock (_gate)
         {
-            var n = Math.Min(frames * Channels, _queue.Length - _count);
+            var n = Math.Min(samples.Length, _queue.Length - _count);
             var write = (_read + _count) % _queue.Length;
             for (var i = 0; i < n; i++)
             {

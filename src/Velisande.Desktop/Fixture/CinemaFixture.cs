@@ -18,8 +18,8 @@ namespace Velisande.Desktop;
 /// </summary>
 public static class CinemaFixture
 {
-    /// <summary>Film times of the screenshots: a caption of the rain, Chloe's line, the last line.</summary>
-    public static readonly double[] ShotTimes = { 3.6, 13.2, 20.3 };
+    /// <summary>Film times of the screenshots: the first line with the controls still up, a caption of the rain, Chloe's line, the last line.</summary>
+    public static readonly double[] ShotTimes = { 1.2, 3.6, 13.2, 20.3 };
 
     public static int Run(Options o)
     {

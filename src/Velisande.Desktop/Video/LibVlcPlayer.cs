@@ -231,7 +231,7 @@ internal sealed unsafe class LibVlcPlayer : IVideoPlayer
         var started = Stopwatch.GetTimestamp();
         lock (_gate)
         {
-            fixed (byte* ready = _ready) Swizzle(_decoded, ready, _bytes);
+            Swizzle(new ReadOnlySpan<byte>(_decoded, _bytes), _ready);
             _fresh = true;
         }
         Interlocked.Increment(ref _decodedFrames);
@@ -239,7 +239,15 @@ internal sealed unsafe class LibVlcPlayer : IVideoPlayer
     }
 
     /// <summary>B, G, R, X bytes to R, G, B, 255, sixteen bytes at a time.</summary>
-    internal static void Swizzle(byte* from, byte* to, int bytes)
+    internal static void Swizzle(ReadOnlySpan<byte> source, Span<byte> destination)
+    {
+        var bytes = Math.Min(source.Length, destination.Length);
+        fixed (byte* from = source)
+        fixed (byte* to = destination)
+            Swizzle(from, to, bytes);
+    }
+
+    private static void Swizzle(byte* from, byte* to, int bytes)
     {
         var order = Vector128.Create((byte)2, 1, 0, 3, 6, 5, 4, 7, 10, 9, 8, 11, 14, 13, 12, 15);
         var alpha = Vector128.Create(0xFF000000u).AsByte();
@@ -259,7 +267,7 @@ internal sealed unsafe class LibVlcPlayer : IVideoPlayer
     }
 
     /// <summary>Decoder's sound thread: stereo samples go to the game's movie channel as float PCM.</summary>
-    private void PlaySamples(IntPtr data, IntPtr samples, uint count, long pts) => _sound?.Write((short*)samples, (int)count);
+    private void PlaySamples(IntPtr data, IntPtr samples, uint count, long pts) => _sound?.Write(new ReadOnlySpan<short>((void*)samples, (int)count * MovieSound.Channels));
 
     public void Dispose()
     {

@@ -35,6 +35,11 @@ public sealed class CinemaWindowTests
             ("rebirth-13.2.png", "Ask me about the 2019 ledger. Not upstairs."),
             ("rebirth-20.3.png", "This time, I choose."),
         };
+        var first = Path.Combine(Played.Value.Shots, "rebirth-1.2.png");
+        Assert.Contains(lines, l => l.StartsWith("Cinema fixture: shot " + first, StringComparison.Ordinal) && l.EndsWith("\"I had one life, and I signed it away.\"", StringComparison.Ordinal));
+        // The controls are still up then: the bar's three plates lighten the strip above the bottom edge.
+        var withControls = PngImage.Read(first);
+        Assert.True(Count(withControls, 0.05, 0.95, 0.948, 0.975, p => Math.Min(p.R, Math.Min(p.G, p.B)) > 225) > 100, "no button labels in " + first);
         foreach (var (file, caption) in expected)
         {
             var path = Path.Combine(Played.Value.Shots, file);
