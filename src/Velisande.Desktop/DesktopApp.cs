@@ -37,7 +37,7 @@ public static class DesktopApp
         var resources = DataFolders.ShippedResources();
         var display = new RaylibDisplay(pacedByCaller: options.FixedStep);
         var audio = new RaylibAudio(resources, log);
-        var video = LibVlcVideo.Open(log);
+        var video = new LibVlcVideo(log);
         var quit = new WindowQuit();
         var host = new Host(DesktopServices.Create(options.DataDir, log, resources, display, audio, video, quit));
         host.ForceLayout();
