@@ -14,7 +14,8 @@ namespace Velisande.Desktop;
 /// the frame thread (libvlc's demuxer, decoder, converter and sound threads, and the sound mixer; not the
 /// software GL's rasterisers), and
 /// the frame thread's own cost per frame, each as median and 95th percentile.
-/// With --muted the film starts with its sound off, as the player's setting would have it.
+/// With --muted the film starts with its sound off, as the player's setting would have it; an --input
+/// script presses the controls (each pause and resume is logged with the film's time).
 /// </summary>
 public static class CinemaFixture
 {
@@ -34,10 +35,13 @@ public static class CinemaFixture
         double lastOthers = double.NaN, pending = 0;
         var frameTid = 0;
         long lastDecoded = 0;
+        var paused = false;
+        var filmTime = 0.0;
         var options = new WindowOptions
         {
             Size = o.Size,
             DataDir = o.DataDir,
+            InputScript = WindowOptions.From(o).InputScript,
             AfterFrame = s =>
             {
                 var host = running!;
@@ -67,6 +71,14 @@ public static class CinemaFixture
                 }
                 lastOthers = others;
 
+                filmTime = video.Time;
+                if (player.userPaused != paused)
+                {
+                    paused = player.userPaused;
+                    host.Services.Log.Info(string.Create(CultureInfo.InvariantCulture,
+                        $"Cinema fixture: {(paused ? "paused" : "resumed")} at {video.Time:0.00} s, status \"{player.status?.Text}\", button \"{player.pauseText?.Text}\""));
+                    if (paused && o.Shots != null) DesktopApp.WriteScreenshot(Path.Combine(o.Shots, "rebirth-paused.png"));
+                }
                 if (o.Shots != null && shot < ShotTimes.Length && video.Time >= ShotTimes[shot] && player.caption?.Text.Length > 0)
                 {
                     var path = Path.Combine(o.Shots, string.Create(CultureInfo.InvariantCulture, $"rebirth-{ShotTimes[shot]:0.0}.png"));
@@ -82,6 +94,7 @@ public static class CinemaFixture
             screen = Build(host, o.Muted);
         });
         if (code != 0) return code;
+        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Cinema fixture: last film time {filmTime:0.00} s"));
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Cinema fixture: output peak={peak:0.000} nan={nan}"));
         if (offThread.Count > 0)
             Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,

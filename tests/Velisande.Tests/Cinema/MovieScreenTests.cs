@@ -124,6 +124,28 @@ public sealed class MovieScreenTests
     }
 
     [Fact]
+    public void TappingTheControlsPausesResumesAndSkips()
+    {
+        var player = Play();
+        _host.UntilReady(player);
+        _host.Tap("Button: Pause");
+        _host.Step(10);
+        Assert.True(player.userPaused);
+        _host.Tap("Button: Pause");
+        _host.Step(10);
+        Assert.False(player.userPaused);
+        _host.StepSeconds(3);
+        Assert.False(player.controlsVisible);
+        _host.Tap("Tap picture for controls");
+        _host.Step(2);
+        Assert.True(player.controlsVisible);
+        _host.StepSeconds(0.3);
+        _host.Tap("Button: Skip");
+        _host.Step(10);
+        Assert.Equal((1, 0), (_next, _fallback));
+    }
+
+    [Fact]
     public void TheEndOfTheMovieLeavesABusyFlagItDidNotSet()
     {
         Play();

@@ -75,6 +75,32 @@ public sealed class CinemaWindowTests
     }
 
     [Fact]
+    public void TheControlsTurnTheSoundOffAndOnPauseAndResumeTheFilmAndSkipIt()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "velisande-cinema-" + Guid.NewGuid().ToString("N"));
+        var shots = Path.Combine(WindowRun.Artifacts, "cinema-controls");
+        if (Directory.Exists(shots)) Directory.Delete(shots, recursive: true);
+        var script = Path.Combine(Path.GetTempPath(), "velisande-cinema-controls.txt");
+        // Each press reveals the controls again, so the next one lands before they fade.
+        File.WriteAllText(script, "wait 20\ntapnode Button: Sound on\nwait 10\ntapnode Button: Sound on\nwait 10\ntapnode Button: Pause\nwait 90\n" +
+                                  "tapnode Button: Pause\nwait 10\ntapnode Button: Skip\nwait 10\n");
+        var (code, output, error) = WindowRun.Game(WindowRun.NullSoundConfig(),
+            "--cinema-fixture", "--size", WindowWidth + "x" + WindowHeight, "--data-dir", data, "--shots", shots, "--input", script);
+        Assert.True(code == 0, output + error);
+        var lines = WindowRun.Lines(output);
+        Assert.Equal(new[] { "Cinema fixture: sound off", "Cinema fixture: sound on" }, lines.Where(l => l.StartsWith("Cinema fixture: sound", StringComparison.Ordinal)));
+        var pausedAt = TimeIn(Assert.Single(lines, l => l.StartsWith("Cinema fixture: paused at ", StringComparison.Ordinal) && l.EndsWith("status \"PAUSED\", button \"Resume\"", StringComparison.Ordinal)));
+        var resumedAt = TimeIn(Assert.Single(lines, l => l.StartsWith("Cinema fixture: resumed at ", StringComparison.Ordinal) && l.EndsWith("status \"\", button \"Pause\"", StringComparison.Ordinal)));
+        // Ninety frames (at least 1.5 s at the window's 60 a second) passed while paused; the film stood
+        // still but for libvlc's own short lag in taking the pause.
+        Assert.InRange(resumedAt - pausedAt, 0, 0.75);
+        Assert.True(File.Exists(Path.Combine(shots, "rebirth-paused.png")));
+        Assert.Contains("LARKSPAN_CINEMA_END rebirth", lines);
+        Assert.Contains("Cinema fixture: finished", lines);
+        Assert.InRange(TimeIn(Assert.Single(lines, l => l.StartsWith("Cinema fixture: last film time ", StringComparison.Ordinal))), 0.5, 12);
+    }
+
+    [Fact]
     public void WithoutLibvlcTheMovieFailsOverToItsFallbackWithOneLogLine()
     {
         var data = Path.Combine(Path.GetTempPath(), "velisande-cinema-" + Guid.NewGuid().ToString("N"));
@@ -102,6 +128,15 @@ public sealed class CinemaWindowTests
         Assert.Single(lines, l => l.StartsWith("LARKSPAN_CINEMA_FALLBACK rebirth The movie cannot be read", StringComparison.Ordinal));
         Assert.Contains("Cinema fixture: failed", lines);
         Assert.DoesNotContain("LARKSPAN_CINEMA_END rebirth", lines);
+    }
+
+    /// <summary>The first number of seconds in a line ("… at 1.91 s …").</summary>
+    private static double TimeIn(string line)
+    {
+        var words = line.Split(' ');
+        var at = Array.IndexOf(words, "s") - 1;
+        if (at < 0) at = Array.FindIndex(words, w => w == "s,") - 1;
+        return double.Parse(words[at], CultureInfo.InvariantCulture);
     }
 
     private static float Peak(string[] lines)
