@@ -29,6 +29,7 @@ public static class CinemaFixture
         var shot = 0;
         var offThread = new List<double>();
         var frameThread = new List<double>();
+        var handOff = new List<double>();
         var output = new float[2048];
         var peak = 0f;
         var nan = 0L;
@@ -60,6 +61,7 @@ public static class CinemaFixture
                 {
                     pending += others - lastOthers;
                     frameThread.Add(s.ResolvedMilliseconds);
+                    handOff.Add(s.CpuMilliseconds);
                     var decoded = video.DecodedFrames;
                     if (decoded > lastDecoded)
                     {
@@ -101,7 +103,7 @@ public static class CinemaFixture
                 $"Cinema fixture: decoding off the frame thread, CPU ms per picture median={Percentile(offThread, 0.5):0.00} p95={Percentile(offThread, 0.95):0.00} pictures={offThread.Count}"));
         if (frameThread.Count > 0)
             Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"Cinema fixture: frame thread ms per frame median={Percentile(frameThread, 0.5):0.00} p95={Percentile(frameThread, 0.95):0.00} frames={frameThread.Count}"));
+                $"Cinema fixture: frame thread ms per frame median={Percentile(frameThread, 0.5):0.00} p95={Percentile(frameThread, 0.95):0.00} (until the GL takes it: median={Percentile(handOff, 0.5):0.00} p95={Percentile(handOff, 0.95):0.00}) frames={frameThread.Count}"));
         return 0;
     }
 

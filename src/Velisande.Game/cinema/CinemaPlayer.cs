@@ -28,9 +28,6 @@ public sealed class CinemaPlayer : Behaviour
     public const float ControlsHideAfter = 2.2f;
     public const float ProbeThreshold = 0.002f;
 
-    /// <summary>Seconds the whole loading (copy and preparation) may take before it counts as stalled.</summary>
-    public const float LoadingLimit = 30f;
-
     public IVideoPlayer? player;
     public IAudioStream? audioSource;
     public PixelTexture? target;
@@ -58,9 +55,6 @@ public sealed class CinemaPlayer : Behaviour
     public readonly float[] outputProbe = new float[512];
     public bool audioSignal;
     public float lastProbe;
-
-    /// <summary>Seconds spent loading (not counted while the app is in the background).</summary>
-    public float loading;
 
     private Routine? _prepare;
     private Host? _host;
@@ -206,9 +200,9 @@ public sealed class CinemaPlayer : Behaviour
         var dt = Time.UnscaledDeltaTime;
         if (!ready)
         {
-            // Loading that no longer moves on (its routine is gone, or it takes far too long) is a failure too.
-            if (!backgrounded) loading += dt;
-            if (_prepare is { IsRunning: false } || loading > LoadingLimit) Fail("Loading stalled");
+            // Loading that can no longer finish (its routine is gone without an outcome) is a failure
+            // too, rather than a loading line that stays until Skip.
+            if (_prepare is { IsRunning: false }) Fail("Loading stalled");
             return;
         }
 
