@@ -13,8 +13,8 @@
 # Usage: tools/film/make-rebirth.sh [ART_DIR] [OUTPUT]
 #   ART_DIR  the rasterised sprites (default: the desktop build's Art folder; build the game first)
 #   OUTPUT   default: assets/StreamingAssets/Movies/rebirth.mp4
-# Afterwards it rewrites tools/film/rebirth.sources, the fingerprint of everything the film is made
-# from, which the tests compare with the sources of the day.
+# Making the committed film also rewrites tools/film/rebirth.sources, the fingerprint of everything
+# the film is made from, which the tests compare with the sources of the day.
 set -euo pipefail
 here="$(cd "$(dirname "${BASH_SOURCE[0]}")" && pwd)"
 root="$(cd "$here/../.." && pwd)"
@@ -73,5 +73,8 @@ ffmpeg -v error -y -threads 1 \
   -map_metadata -1 -fflags +bitexact -flags:v +bitexact -flags:a +bitexact -movflags +faststart \
   "$out"
 
-"$here/fingerprint.sh" > "$here/rebirth.sources"
+# The fingerprint belongs to the committed film only.
+if [ "$(realpath "$out")" = "$(realpath "$root/assets/StreamingAssets/Movies/rebirth.mp4")" ]; then
+  "$here/fingerprint.sh" > "$here/rebirth.sources"
+fi
 echo "make-rebirth: wrote $out"
