@@ -102,6 +102,7 @@ public static class CommandLine
     {
         if (o.MeasureFrames is int frames) return FrameCost.Run(o, frames);
         if (o.Fixture) return DesktopApp.Run(WindowOptions.From(o), FixtureTree.Boot);
+        if (o.CinemaFixture) return CinemaFixture.Run(o);
         return DesktopApp.Run(WindowOptions.From(o), host =>
         {
             var game = NativeGame.Boot(host, PageNames.Parse(o.Page));

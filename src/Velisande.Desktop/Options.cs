@@ -21,6 +21,15 @@ public sealed class Options
     /// <summary>Hidden: measures the frame cost of a busy tree over that many frames.</summary>
     public int? MeasureFrames { get; private set; }
 
+    /// <summary>Hidden: plays the opening film alone through the real video service (see <see cref="CinemaFixture"/>).</summary>
+    public bool CinemaFixture { get; private set; }
+
+    /// <summary>Hidden, with the cinema fixture: the folder for its screenshots.</summary>
+    public string? Shots { get; private set; }
+
+    /// <summary>Hidden, with the cinema fixture: the film starts with its sound off.</summary>
+    public bool Muted { get; private set; }
+
     /// <summary>Hidden: prints where the next useful tap lies, for tests that play through the window.</summary>
     public bool TraceTargets { get; private set; }
 
@@ -47,6 +56,9 @@ public sealed class Options
                 case "--fixture": o.Fixture = true; break;
                 case "--trace-targets": o.TraceTargets = true; break;
                 case "--hold-frames": o.HoldFrameMs = Count(Value(args, ref i, a), a); break;
+                case "--cinema-fixture": o.CinemaFixture = true; break;
+                case "--shots": o.Shots = Value(args, ref i, a); break;
+                case "--muted": o.Muted = true; break;
                 case "--measure-frames": o.MeasureFrames = Count(Value(args, ref i, a), a); break;
                 default:
                     if (a.StartsWith("--", StringComparison.Ordinal)) throw new ArgumentException("unknown option " + a);
