@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Velisande.Engine;
@@ -21,7 +22,6 @@ public class AtlasFrameBenchmarks
     private const string FontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
     private HeadlessHost _widest = null!, _overview = null!, _start = null!, _drag = null!;
     private AtlasViewport _dragView = null!;
-    private int _tick;
 
     [GlobalSetup]
     public void Setup()
@@ -75,14 +75,33 @@ public class AtlasFrameBenchmarks
     [Benchmark]
     public void FrameAtStartZoomWithLabels() => _start.Step();
 
-    /// <summary>A frame of a steady drag across the map: 40 units a frame, turning back every 400 frames.</summary>
-    [Benchmark]
-    public void FrameWhileDragging()
+    /// <summary>
+    /// A drag across the whole map at the start zoom, from its top-left corner to its bottom-right in 600
+    /// frames of 0.05 s (so every frame refreshes): chunk nodes with labels are built as they scroll in and
+    /// evicted behind. The slowest frame of every sweep is kept and printed at the end.
+    /// </summary>
+    [Benchmark(OperationsPerInvoke = DragFrames)]
+    public void DragAcrossTheMap()
     {
-        var step = (_tick++ / 400) % 2 == 0 ? -40f : 40f;
-        _dragView.Content.AnchoredPosition += new Vector2(step, 0);
-        _dragView.Clamp();
-        _drag.Step(1, 0.05f);
+        var end = new Vector2(-(_dragView.Content.Size.X - 2340), _dragView.Content.Size.Y - 1080);
+        for (var i = 0; i <= DragFrames; i++)
+        {
+            _dragView.Content.AnchoredPosition = end * (i / (float)DragFrames);
+            _dragView.Clamp();
+            var start = Stopwatch.GetTimestamp();
+            _drag.Step(1, 0.05f);
+            _worstDragTicks = Math.Max(_worstDragTicks, Stopwatch.GetTimestamp() - start);
+        }
+    }
+
+    private const int DragFrames = 600;
+    private long _worstDragTicks;
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        if (_worstDragTicks > 0)
+            Console.WriteLine("// slowest frame of a drag across the map: " + (_worstDragTicks * 1000.0 / Stopwatch.Frequency).ToString("0.00") + " ms");
     }
 
     private sealed class BenchLabels(Font? font) : IAtlasLabels

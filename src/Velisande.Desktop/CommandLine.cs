@@ -96,6 +96,7 @@ public static class CommandLine
     private static int Window(Options o)
     {
         if (o.MeasureFrames is int frames) return FrameCost.Run(o, frames);
+        if (o.MeasureAtlas is int atlasFrames) return AtlasFrameCost.Run(o, atlasFrames);
         if (o.Fixture) return DesktopApp.Run(WindowOptions.From(o), FixtureTree.Boot);
         return DesktopApp.Run(WindowOptions.From(o), host =>
         {

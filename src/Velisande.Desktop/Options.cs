@@ -21,6 +21,9 @@ public sealed class Options
     /// <summary>Hidden: measures the frame cost of a busy tree over that many frames.</summary>
     public int? MeasureFrames { get; private set; }
 
+    /// <summary>Hidden: measures the frame cost of the story map over that many frames per phase.</summary>
+    public int? MeasureAtlas { get; private set; }
+
     /// <summary>Hidden: prints where the next useful tap lies, for tests that play through the window.</summary>
     public bool TraceTargets { get; private set; }
 
@@ -44,6 +47,7 @@ public sealed class Options
                 case "--fixture": o.Fixture = true; break;
                 case "--trace-targets": o.TraceTargets = true; break;
                 case "--measure-frames": o.MeasureFrames = Count(Value(args, ref i, a), a); break;
+                case "--measure-atlas": o.MeasureAtlas = Count(Value(args, ref i, a), a); break;
                 default:
                     if (a.StartsWith("--", StringComparison.Ordinal)) throw new ArgumentException("unknown option " + a);
                     o.Words.Add(a);

@@ -31,6 +31,14 @@ public sealed class AtlasBatchGraphic : MeshGraphic, IPointerDownHandler, IPoint
     /// <summary>Thin lines, small corners and tiny padlocks, for the overview.</summary>
     public bool miniature;
 
+    /// <summary>
+    /// Far-zoom detail: cards as plain rectangles, padlocks as a body and a three-piece shackle (the body
+    /// alone in miniature), curves in a quarter of the pieces. Used where the map is drawn small (below the
+    /// label zoom and in the overview): corners and shackles are then a pixel or two, and the window draws
+    /// a fraction of the triangles.
+    /// </summary>
+    public bool coarse;
+
     /// <summary>Screen position of the last pointer-down.</summary>
     public Vector2 pressed;
 
@@ -90,6 +98,12 @@ public sealed class AtlasBatchGraphic : MeshGraphic, IPointerDownHandler, IPoint
     public void Round(Rect rect, float r, Color colour)
     {
         var m = mesh!;
+        if (coarse)
+        {
+            Quad(new Vector2(rect.X, rect.Y), new Vector2(rect.X + rect.Width, rect.Y),
+                new Vector2(rect.X + rect.Width, rect.Y + rect.Height), new Vector2(rect.X, rect.Y + rect.Height), colour);
+            return;
+        }
         colour *= _tint;
         var centre = m.AddVertex(Point(new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2)), colour);
         for (var i = 0; i < 4; i++)
@@ -117,10 +131,12 @@ public sealed class AtlasBatchGraphic : MeshGraphic, IPointerDownHandler, IPoint
         var cx = rect.X + rect.Width / 2;
         var cy = rect.Y + rect.Height / 2;
         Round(new Rect(cx - 15 * s, cy - 2 * s, 30 * s, 24 * s), 4 * s, StoryAtlasModel.Locked);
+        if (coarse && miniature) return;
+        var pieces = coarse ? 3 : 10;
         var previous = new Vector2(cx - 10 * s, cy);
-        for (var i = 1; i <= 10; i++)
+        for (var i = 1; i <= pieces; i++)
         {
-            var theta = MathF.PI - i * MathF.PI / 10;
+            var theta = MathF.PI - i * MathF.PI / pieces;
             var p = new Vector2(cx + 10 * s * MathF.Cos(theta), cy - 16 * s * MathF.Sin(theta));
             Segment(previous, p, 4 * s, StoryAtlasModel.Locked);
             previous = p;
@@ -131,7 +147,7 @@ public sealed class AtlasBatchGraphic : MeshGraphic, IPointerDownHandler, IPoint
     {
         var a = line.a;
         var b = line.b;
-        var n = Pieces(line, miniature);
+        var n = Pieces(line, miniature, coarse);
         var mx = (a.X + b.X) / 2;
         var c1 = new Vector2(mx, a.Y);
         var c2 = new Vector2(mx, b.Y);
@@ -147,23 +163,28 @@ public sealed class AtlasBatchGraphic : MeshGraphic, IPointerDownHandler, IPoint
         }
     }
 
-    /// <summary>How many pieces a line's curve is cut into: one per 45 units (9 in miniature), 8 to 64.</summary>
-    public static int Pieces(AtlasLine line, bool miniature)
+    /// <summary>
+    /// How many pieces a line's curve is cut into: one per 45 units (9 in miniature), 8 to 64; at far-zoom
+    /// detail one per 180 units (36), 1 to 16, and at least 4 for a dashed line so its dashes still show.
+    /// </summary>
+    public static int Pieces(AtlasLine line, bool miniature, bool coarse = false)
     {
-        var step = miniature ? 9f : 45f;
-        return Math.Clamp((int)MathF.Ceiling(Vector2.Distance(line.a, line.b) / step), 8, 64);
+        var step = (miniature ? 9f : 45f) * (coarse ? 4 : 1);
+        var n = (int)MathF.Ceiling(Vector2.Distance(line.a, line.b) / step);
+        return coarse ? Math.Clamp(n, line.dashed ? 4 : 1, 16) : Math.Clamp(n, 8, 64);
     }
 
     /// <summary>The most vertices a line adds to a batch.</summary>
-    public static int VerticesOf(AtlasLine line, bool miniature)
+    public static int VerticesOf(AtlasLine line, bool miniature, bool coarse = false)
     {
-        var n = Pieces(line, miniature);
+        var n = Pieces(line, miniature, coarse);
         var drawn = line.dashed ? n / 4 * 2 + (n % 4 > 0 ? 1 : 0) : n; // pieces 1, 4, 5, 8, 9, …
         return drawn * 4;
     }
 
     /// <summary>The vertices a card adds to a batch: frame and fill, and a padlock when locked.</summary>
-    public static int VerticesOf(AtlasCard card) => card.locked ? 21 * 3 + 40 : 42;
+    public static int VerticesOf(AtlasCard card, bool miniature = false, bool coarse = false) =>
+        coarse ? (card.locked ? (miniature ? 12 : 24) : 8) : card.locked ? 21 * 3 + 40 : 42;
 
     /// <summary>Whether a local point lies on one of the cards (empty parts of the region let taps through).</summary>
     public override bool HitTest(Vector2 local)

@@ -20,7 +20,7 @@ public static class AtlasChunkView
         var node = Place("Story region " + chunk.level, graph, chunk.bounds.X, chunk.bounds.Y, chunk.bounds.Width, chunk.bounds.Height);
         var taps = false;
         foreach (var card in chunk.cards) taps |= !card.locked;
-        Fill(node, chunk.cards, chunk.lines, miniature: false, taps, select, gate);
+        Fill(node, chunk.cards, chunk.lines, miniature: false, coarse: compact, taps, select, gate);
         if (compact || labels == null) return node;
         foreach (var card in chunk.cards)
             if (!card.locked) Labels(node, card, labels);
@@ -31,17 +31,17 @@ public static class AtlasChunkView
     /// Puts the lines and then the cards, in order, into batches on the node (the first) and on full-size
     /// children "Story region part" (the rest), each batch under <see cref="AtlasBatchGraphic.MostVertices"/>.
     /// </summary>
-    public static AtlasBatchGraphic Fill(Node node, List<AtlasCard> cards, List<AtlasLine> lines, bool miniature, bool taps, Action<AtlasCard>? select, AtlasGestureGate? gate)
+    public static AtlasBatchGraphic Fill(Node node, List<AtlasCard> cards, List<AtlasLine> lines, bool miniature, bool coarse, bool taps, Action<AtlasCard>? select, AtlasGestureGate? gate)
     {
-        var first = Batch(node, miniature, taps, select, gate);
+        var first = Batch(node, miniature, coarse, taps, select, gate);
         var batch = first;
         var count = 0;
         foreach (var line in lines)
         {
-            var v = AtlasBatchGraphic.VerticesOf(line, miniature);
+            var v = AtlasBatchGraphic.VerticesOf(line, miniature, coarse);
             if (count + v > AtlasBatchGraphic.MostVertices && count > 0)
             {
-                batch = Part(node, miniature, taps, select, gate);
+                batch = Part(node, miniature, coarse, taps, select, gate);
                 count = 0;
             }
             batch.lines.Add(line);
@@ -49,10 +49,10 @@ public static class AtlasChunkView
         }
         foreach (var card in cards)
         {
-            var v = AtlasBatchGraphic.VerticesOf(card);
+            var v = AtlasBatchGraphic.VerticesOf(card, miniature, coarse);
             if (count + v > AtlasBatchGraphic.MostVertices && count > 0)
             {
-                batch = Part(node, miniature, taps, select, gate);
+                batch = Part(node, miniature, coarse, taps, select, gate);
                 count = 0;
             }
             batch.cards.Add(card);
@@ -62,15 +62,15 @@ public static class AtlasChunkView
         return first;
     }
 
-    private static AtlasBatchGraphic Part(Node node, bool miniature, bool taps, Action<AtlasCard>? select, AtlasGestureGate? gate)
+    private static AtlasBatchGraphic Part(Node node, bool miniature, bool coarse, bool taps, Action<AtlasCard>? select, AtlasGestureGate? gate)
     {
         var part = new Node("Story region part", node);
         part.Stretch();
-        return Batch(part, miniature, taps, select, gate);
+        return Batch(part, miniature, coarse, taps, select, gate);
     }
 
-    private static AtlasBatchGraphic Batch(Node node, bool miniature, bool taps, Action<AtlasCard>? select, AtlasGestureGate? gate) =>
-        node.AddComponent(new AtlasBatchGraphic(gate) { miniature = miniature, TapTarget = taps, select = select });
+    private static AtlasBatchGraphic Batch(Node node, bool miniature, bool coarse, bool taps, Action<AtlasCard>? select, AtlasGestureGate? gate) =>
+        node.AddComponent(new AtlasBatchGraphic(gate) { miniature = miniature, coarse = coarse, TapTarget = taps, select = select });
 
     /// <summary>The texts of one reached card, in a child "Discovered scene " + level at the card's rectangle.</summary>
     private static void Labels(Node chunk, AtlasCard card, IAtlasLabels labels)

@@ -38,7 +38,7 @@ public static class AtlasOverview
             for (var q = 0; d > 0 && r * d + q < Math.Min(n, (r + 1) * d); q++)
                 Diagram(decisions[r * d + q], (w - 2 * Side) / d, (w - 2 * Side) / d * q + Side, rh / 2, cards, lines);
             var taps = cards.Exists(c => !c.locked);
-            AtlasChunkView.Fill(rowNode, cards, lines, miniature: true, taps, card => focus(card.level), gate);
+            AtlasChunkView.Fill(rowNode, cards, lines, miniature: true, coarse: true, taps, card => focus(card.level), gate);
             var explore = AtlasChunkView.Place("Explore this network row", rowNode, 0, 0, w, rh);
             explore.AddComponent(new Image { Color = Color.Clear });
             var row = r;

@@ -16,7 +16,7 @@ public sealed class AtlasDrawingTests
         var chunk = new AtlasChunk { bounds = new Rect(100, 50, 1000, 800), level = 12 };
         chunk.cards.AddRange(cards);
         var picked = new List<AtlasCard>();
-        var node = AtlasChunkView.Build(h.Page, chunk, compact: true, picked.Add, gate, null);
+        var node = AtlasChunkView.Build(h.Page, chunk, compact: false, picked.Add, gate, null);
         h.Host.Step();
         return (h, node, node.GetComponent<AtlasBatchGraphic>()!, picked);
     }
@@ -29,7 +29,7 @@ public sealed class AtlasDrawingTests
 
         Assert.Equal(42 + 63 + 40, mesh.VertexCount);
         Assert.Equal((20 + 20) * 3 + (20 + 20 + 20) * 3 + 10 * 2 * 3, mesh.IndexCount);
-        Assert.Equal(mesh.VertexCount, graphic.cards.Sum(AtlasBatchGraphic.VerticesOf));
+        Assert.Equal(mesh.VertexCount, graphic.cards.Sum(c => AtlasBatchGraphic.VerticesOf(c)));
         // Card space starts at the node's top-left with y down: the first frame's rim spans x 0…200, y 0…100.
         var r = node.Rect;
         var frame = mesh.Vertices[..21].ToArray();
@@ -170,7 +170,7 @@ public sealed class AtlasDrawingTests
         for (var i = 0; i < 400; i++) chunk.Link(new Vector2(0, i), new Vector2(9000, i + 100), StoryAtlasModel.Visited, false); // 256 vertices each
         for (var i = 0; i < 300; i++) chunk.cards.Add(Card(i * 60, 3000, 50, 50, locked: i % 2 == 0, level: 3));
         var picked = new List<AtlasCard>();
-        var node = AtlasChunkView.Build(h.Page, chunk, compact: true, picked.Add, null, null);
+        var node = AtlasChunkView.Build(h.Page, chunk, compact: false, picked.Add, null, null);
         h.Host.Step();
 
         var batches = new[] { node }.Concat(node.Children.Where(c => c.Name == "Story region part")).Select(n => n.GetComponent<AtlasBatchGraphic>()!).ToList();
@@ -182,5 +182,30 @@ public sealed class AtlasDrawingTests
         // A card in a later batch still answers a tap.
         h.Host.TapAt(AtlasHarness.ScreenOf(node, 299 * 60 + 25, 3025));
         Assert.Equal(chunk.cards[299], Assert.Single(picked));
+    }
+
+    [Fact]
+    public void FarZoomDetailDrawsTheSameCardsAndLinesWithAFractionOfTheVertices()
+    {
+        var h = new AtlasHarness();
+        var chunk = new AtlasChunk { bounds = new Rect(0, 0, 2000, 1000), level = 3 };
+        chunk.Link(new Vector2(0, 0), new Vector2(900, 400), StoryAtlasModel.Visited, false);
+        chunk.Link(new Vector2(0, 500), new Vector2(900, 500), StoryAtlasModel.Locked, true);
+        chunk.Link(new Vector2(0, 600), new Vector2(30, 600), StoryAtlasModel.Visited, false);
+        chunk.cards.Add(Card(1000, 0, 240, 350));
+        chunk.cards.Add(Card(1300, 0, 240, 350, locked: true));
+        var full = AtlasChunkView.Build(h.Page, chunk, compact: false, null, null, null).GetComponent<AtlasBatchGraphic>()!;
+        var far = AtlasChunkView.Build(h.Page, chunk, compact: true, null, null, null).GetComponent<AtlasBatchGraphic>()!;
+
+        // Cards: two plain rectangles each, a padlock of a body and three shackle pieces; curves: a quarter of
+        // the pieces (984 units: 6 instead of 22; 900 dashed: 5 instead of 20, 3 drawn; 30 units: 1 instead of 8).
+        Assert.Equal((6 + 3 + 1) * 4 + 8 + 8 + 4 + 12, far.Mesh.VertexCount);
+        Assert.Equal(far.Mesh.VertexCount, chunk.lines.Sum(l => AtlasBatchGraphic.VerticesOf(l, false, true)) + chunk.cards.Sum(c => AtlasBatchGraphic.VerticesOf(c, false, true)));
+        Assert.True(far.Mesh.VertexCount * 4 < full.Mesh.VertexCount, far.Mesh.VertexCount + " of " + full.Mesh.VertexCount);
+        Assert.True(far.coarse);
+        // The rectangles cover the cards exactly.
+        var r = far.Node.Rect;
+        var xs = far.Mesh.Vertices.ToArray().Skip((6 + 3 + 1) * 4).Take(4).Select(v => v.Position.X - r.XMin).ToArray();
+        Assert.Equal(new[] { 1000f, 1240f, 1240f, 1000f }, xs);
     }
 }
