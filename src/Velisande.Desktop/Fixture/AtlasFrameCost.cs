@@ -31,6 +31,9 @@ public static class AtlasFrameCost
             Size = o.Size,
             DataDir = o.DataDir,
             FixedStep = true,
+            // With --screenshot the run stops after --frames frames with a picture of the phase it reached.
+            ScreenshotPath = o.Screenshot,
+            Frames = o.Frames,
             AfterFrame = s =>
             {
                 var span = WarmUp + frames;
