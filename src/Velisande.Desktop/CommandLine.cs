@@ -98,6 +98,7 @@ public static class CommandLine
         if (o.MeasureFrames is int frames) return FrameCost.Run(o, frames);
         if (o.MeasureAtlas is int atlasFrames) return AtlasFrameCost.Run(o, atlasFrames);
         if (o.Fixture) return DesktopApp.Run(WindowOptions.From(o), FixtureTree.Boot);
+        if (o.AtlasFixture) return DesktopApp.Run(WindowOptions.From(o), AtlasWindowFixture.Boot);
         return DesktopApp.Run(WindowOptions.From(o), host =>
         {
             var game = NativeGame.Boot(host, o.Page);

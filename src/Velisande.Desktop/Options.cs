@@ -18,6 +18,9 @@ public sealed class Options
     /// <summary>Hidden: draws the renderer's test tree instead of the game.</summary>
     public bool Fixture { get; private set; }
 
+    /// <summary>Hidden: the story map of a level-500 record, for window tests that move it.</summary>
+    public bool AtlasFixture { get; private set; }
+
     /// <summary>Hidden: measures the frame cost of a busy tree over that many frames.</summary>
     public int? MeasureFrames { get; private set; }
 
@@ -45,6 +48,7 @@ public sealed class Options
                 case "--size": o.Size = WindowSize(Value(args, ref i, a), a); break;
                 case "--input": o.InputScript = Value(args, ref i, a); break;
                 case "--fixture": o.Fixture = true; break;
+                case "--atlas-fixture": o.AtlasFixture = true; break;
                 case "--trace-targets": o.TraceTargets = true; break;
                 case "--measure-frames": o.MeasureFrames = Count(Value(args, ref i, a), a); break;
                 case "--measure-atlas": o.MeasureAtlas = Count(Value(args, ref i, a), a); break;

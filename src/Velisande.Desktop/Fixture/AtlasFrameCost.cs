@@ -80,7 +80,8 @@ public static class AtlasFrameCost
         view.Clamp();
     }
 
-    private static AtlasViewport Build(Host host)
+    /// <summary>The map of a level-500 record on a landscape canvas filling the window's game area.</summary>
+    public static AtlasViewport Build(Host host)
     {
         host.Services.Display.RequestOrientation(ScreenOrientation.Landscape);
         var resources = new FolderResources(Path.Combine(AppContext.BaseDirectory, "Resources"));
