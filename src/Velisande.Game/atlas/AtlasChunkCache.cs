@@ -27,6 +27,9 @@ public sealed class AtlasChunkCache
     private readonly IAtlasLabels? _labels;
     private readonly List<int> _visible = new();
     private readonly List<int> _hidden = new();
+    private readonly List<int> _missing = new();
+    private readonly Comparison<int> _nearest;
+    private Vector2 _centre;
     private readonly bool[] _inView;
     private readonly Comparison<int> _leastRecent;
 
@@ -40,6 +43,7 @@ public sealed class AtlasChunkCache
         this.compact = compact;
         _inView = new bool[model.chunks.Count];
         _leastRecent = (a, b) => used[a].CompareTo(used[b]);
+        _nearest = (a, b) => Distance(a).CompareTo(Distance(b));
     }
 
     /// <summary>The chunk node of each chunk index that has one.</summary>
@@ -63,27 +67,45 @@ public sealed class AtlasChunkCache
     public static Rect ViewRect(Vector2 pan, float zoom, Vector2 viewport) =>
         new(-pan.X / zoom - Margin, pan.Y / zoom - Margin, viewport.X / zoom + 2 * Margin, viewport.Y / zoom + 2 * Margin);
 
+    /// <summary>Chunks with labels built at most by one refresh while the view is being moved.</summary>
+    public const int BuildsPerStep = 2;
+
     /// <summary>
     /// Shows the chunks in view, builds the missing ones and evicts old hidden ones; does nothing while the
     /// view moved less than 3 units and the zoom less than 0.001 since the last time. True when it ran.
+    /// With a <paramref name="budget"/>, at most that many chunks are built (those nearest the middle of
+    /// the view first) and the next refresh builds the rest, so a drag never stalls on a row of new chunks.
     /// </summary>
-    public bool Refresh(Vector2 pan, float zoom, Vector2 viewport, double now)
+    public bool Refresh(Vector2 pan, float zoom, Vector2 viewport, double now, int budget = int.MaxValue)
     {
         if (Vector2.Distance(pan, lastPan) < 3 && MathF.Abs(zoom - lastZoom) < 0.001f) return false;
         lastPan = pan;
         lastZoom = zoom;
-        _model.CollectVisible(ViewRect(pan, zoom, viewport), _visible);
+        var view = ViewRect(pan, zoom, viewport);
+        _model.CollectVisible(view, _visible);
         Array.Clear(_inView);
         foreach (var index in _visible) _inView[index] = true;
         foreach (var (index, node) in views) node.SetActive(_inView[index]);
+        _missing.Clear();
         foreach (var index in _visible)
         {
-            if (!views.TryGetValue(index, out var node))
+            if (views.TryGetValue(index, out var node))
             {
-                node = AtlasChunkView.Build(_graph, _model.chunks[index], compact, _select, _gate, _labels);
-                views[index] = node;
+                node.SetActive(true);
+                used[index] = now;
             }
-            node.SetActive(true);
+            else _missing.Add(index);
+        }
+        if (_missing.Count > budget)
+        {
+            _centre = new Vector2(view.X + view.Width / 2, view.Y + view.Height / 2);
+            _missing.Sort(_nearest);
+            ForceNext();
+        }
+        for (var k = 0; k < Math.Min(budget, _missing.Count); k++)
+        {
+            var index = _missing[k];
+            views[index] = AtlasChunkView.Build(_graph, _model.chunks[index], compact, _select, _gate, _labels);
             used[index] = now;
         }
         var excess = views.Count - MostNodes;
@@ -100,6 +122,12 @@ public sealed class AtlasChunkCache
             used.Remove(index);
         }
         return true;
+    }
+
+    private float Distance(int index)
+    {
+        var b = _model.chunks[index].bounds;
+        return Vector2.DistanceSquared(new Vector2(b.X + b.Width / 2, b.Y + b.Height / 2), _centre);
     }
 
     /// <summary>Switches labels on or off: every chunk node is destroyed, to be rebuilt by the next refresh.</summary>

@@ -60,7 +60,7 @@ public sealed class AtlasViewport
             ScrollSensitivity = 80,
         });
         Scroll.ValueChanged += p => _state.pan = p;
-        Driver = Map.AddComponent(new AtlasViewportDriver(Refresh, log));
+        Driver = Map.AddComponent(new AtlasViewportDriver(RefreshStep, log));
         Pinch = Map.AddComponent(new AtlasPinch42(Scroll, gate) { zoom = ZoomBy, canPan = () => !OverviewMode });
         Viewport.AddComponent(new AtlasWheelZoom(Scroll, ZoomBy));
         Map.AddComponent(new AtlasZoomKeys(Zoom));
@@ -198,6 +198,14 @@ public sealed class AtlasViewport
     {
         if (OverviewMode || Map.Host == null) return;
         Cache.Refresh(Content.AnchoredPosition, _state.zoom, ViewSize, Map.Host.Time.RealTimeSinceStartup);
+    }
+
+    /// <summary>The driver's refresh while the view moves: labelled chunks come in a few at a time, nearest first.</summary>
+    public void RefreshStep()
+    {
+        if (OverviewMode || Map.Host == null) return;
+        Cache.Refresh(Content.AnchoredPosition, _state.zoom, ViewSize, Map.Host.Time.RealTimeSinceStartup,
+            Cache.compact ? int.MaxValue : AtlasChunkCache.BuildsPerStep);
     }
 
     private void LeaveOverview()

@@ -90,4 +90,23 @@ public sealed class AtlasChunkCacheTests
         Assert.True(cache.Refresh(Vector2.Zero, 0.33f, new Vector2(2340, 1080), 1)); // the same view: forced
         Assert.All(cache.views.Values, n => Assert.NotNull(n.FindChild("Discovered scene " + n.Name["Story region ".Length..])));
     }
+
+    [Fact]
+    public void ABudgetedRefreshBuildsTheNearestChunksFirstAndTheRestOnTheNextRefresh()
+    {
+        var h = new AtlasHarness();
+        var cache = new AtlasChunkCache(Grid(), h.Page.AddChild("Graph"), null, null, null, compact: false);
+        var view = new Vector2(2340, 1080);
+        var pan = new Vector2(-5000, 5000); // map 5000…7340 × 5000…6080: columns 4 to 7, rows 4 to 6
+
+        Assert.True(cache.Refresh(pan, 1, view, 0, budget: 2));
+        Assert.Equal(2, cache.views.Count);
+        // The two chunks nearest the middle of the view (6170, 5540).
+        Assert.Equal(new[] { 5 * 20 + 5, 5 * 20 + 6 }, cache.views.Keys.Order());
+        // The view did not move, yet the next refreshes go on until every chunk in view exists.
+        Assert.True(cache.Refresh(pan, 1, view, 1, budget: 2));
+        Assert.Equal(4, cache.views.Count);
+        while (cache.Refresh(pan, 1, view, 2, budget: 2)) { }
+        Assert.Equal(4 * 3, cache.views.Count);
+    }
 }
