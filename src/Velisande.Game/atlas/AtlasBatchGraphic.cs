@@ -65,7 +65,9 @@ public sealed class AtlasBatchGraphic : MeshGraphic, IPointerDownHandler, IPoint
             Round(card.rect, miniature ? 2 : 16, card.locked ? StoryAtlasModel.Locked : card.edge);
             var o = miniature ? 1.3f : 3f;
             var inner = new Rect(card.rect.X + o, card.rect.Y + o, card.rect.Width - 2 * o, card.rect.Height - 2 * o);
-            Round(inner, miniature ? 1 : 13, card.locked ? LockedFill : card.kind == AtlasCard.Crossroad ? CrossroadFill : CardFill);
+            // At far-zoom detail a sliver of fill (the overview's answer cards) is left out: the frame is the card.
+            if (!coarse || !Sliver(card.rect))
+                Round(inner, miniature ? 1 : 13, card.locked ? LockedFill : card.kind == AtlasCard.Crossroad ? CrossroadFill : CardFill);
             if (card.locked) Lock(card.rect);
         }
         mesh = null;
@@ -165,13 +167,14 @@ public sealed class AtlasBatchGraphic : MeshGraphic, IPointerDownHandler, IPoint
 
     /// <summary>
     /// How many pieces a line's curve is cut into: one per 45 units (9 in miniature), 8 to 64; at far-zoom
-    /// detail one per 180 units (36), 1 to 16, and at least 4 for a dashed line so its dashes still show.
+    /// detail one per 180 units (36), 1 to 16, and at least 4 for a dashed line of the map so its dashes
+    /// still show (the overview's lines are a few pixels long).
     /// </summary>
     public static int Pieces(AtlasLine line, bool miniature, bool coarse = false)
     {
         var step = (miniature ? 9f : 45f) * (coarse ? 4 : 1);
         var n = (int)MathF.Ceiling(Vector2.Distance(line.a, line.b) / step);
-        return coarse ? Math.Clamp(n, line.dashed ? 4 : 1, 16) : Math.Clamp(n, 8, 64);
+        return coarse ? Math.Clamp(n, line.dashed && !miniature ? 4 : 1, 16) : Math.Clamp(n, 8, 64);
     }
 
     /// <summary>The most vertices a line adds to a batch.</summary>
@@ -184,7 +187,10 @@ public sealed class AtlasBatchGraphic : MeshGraphic, IPointerDownHandler, IPoint
 
     /// <summary>The vertices a card adds to a batch: frame and fill, and a padlock when locked.</summary>
     public static int VerticesOf(AtlasCard card, bool miniature = false, bool coarse = false) =>
-        coarse ? (card.locked ? (miniature ? 12 : 24) : 8) : card.locked ? 21 * 3 + 40 : 42;
+        coarse ? (Sliver(card.rect) ? 4 : 8) + (card.locked ? (miniature ? 4 : 16) : 0) : card.locked ? 21 * 3 + 40 : 42;
+
+    /// <summary>A card too thin to show a fill inside its frame at far-zoom detail.</summary>
+    private static bool Sliver(Rect rect) => rect.Width < 8 || rect.Height < 8;
 
     /// <summary>Whether a local point lies on one of the cards (empty parts of the region let taps through).</summary>
     public override bool HitTest(Vector2 local)

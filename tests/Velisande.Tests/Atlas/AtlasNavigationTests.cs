@@ -236,6 +236,13 @@ public sealed class AtlasNavigationTests : AtlasBooksTest
         var rows = node.Children.Where(c => c.Name == "Overview row").ToList();
         Assert.Equal(5, rows.Count);
         Assert.Equal(new[] { 3, 3, 3, 3, 0 }, rows.Select(r => r.GetComponent<AtlasBatchGraphic>()!.cards.Count(c => c.kind == AtlasCard.Crossroad)));
+        // The rows are drawn at far-zoom detail: the overview's answer cards are thin frames without a fill.
+        foreach (var row in rows.Select(r => r.GetComponent<AtlasBatchGraphic>()!))
+        {
+            Assert.True(row.miniature && row.coarse);
+            Assert.Equal(row.lines.Sum(l => AtlasBatchGraphic.VerticesOf(l, true, true)) + row.cards.Sum(c => AtlasBatchGraphic.VerticesOf(c, true, true)), row.Mesh.VertexCount);
+        }
+        Assert.Equal(4 + 4, AtlasBatchGraphic.VerticesOf(rows[0].GetComponent<AtlasBatchGraphic>()!.cards.First(c => c.kind == AtlasCard.Answer && c.locked), true, true));
         var rh = AtlasOverview.RowHeight(1080);
         var cw = (2340 - 100) / 3f;
         var cases = new (Vector2 point, int expected)[]
