@@ -101,8 +101,10 @@ public static class CommandLine
     private static int Window(Options o)
     {
         if (o.MeasureFrames is int frames) return FrameCost.Run(o, frames);
+        if (o.MeasureAtlas is int atlasFrames) return AtlasFrameCost.Run(o, atlasFrames);
         if (o.Fixture) return DesktopApp.Run(WindowOptions.From(o), FixtureTree.Boot);
         if (o.CinemaFixture) return CinemaFixture.Run(o);
+        if (o.AtlasFixture) return DesktopApp.Run(WindowOptions.From(o), AtlasWindowFixture.Boot);
         return DesktopApp.Run(WindowOptions.From(o), host =>
         {
             var game = NativeGame.Boot(host, PageNames.Parse(o.Page));

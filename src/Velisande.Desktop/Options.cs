@@ -18,6 +18,9 @@ public sealed class Options
     /// <summary>Hidden: draws the renderer's test tree instead of the game.</summary>
     public bool Fixture { get; private set; }
 
+    /// <summary>Hidden: the story map of a level-500 record, for window tests that move it.</summary>
+    public bool AtlasFixture { get; private set; }
+
     /// <summary>Hidden: measures the frame cost of a busy tree over that many frames.</summary>
     public int? MeasureFrames { get; private set; }
 
@@ -29,6 +32,9 @@ public sealed class Options
 
     /// <summary>Hidden, with the cinema fixture: the film starts with its sound off.</summary>
     public bool Muted { get; private set; }
+
+    /// <summary>Hidden: measures the frame cost of the story map over that many frames per phase.</summary>
+    public int? MeasureAtlas { get; private set; }
 
     /// <summary>Hidden: prints where the next useful tap lies, for tests that play through the window.</summary>
     public bool TraceTargets { get; private set; }
@@ -54,12 +60,14 @@ public sealed class Options
                 case "--size": o.Size = WindowSize(Value(args, ref i, a), a); break;
                 case "--input": o.InputScript = Value(args, ref i, a); break;
                 case "--fixture": o.Fixture = true; break;
+                case "--atlas-fixture": o.AtlasFixture = true; break;
                 case "--trace-targets": o.TraceTargets = true; break;
                 case "--hold-frames": o.HoldFrameMs = Count(Value(args, ref i, a), a); break;
                 case "--cinema-fixture": o.CinemaFixture = true; break;
                 case "--shots": o.Shots = Value(args, ref i, a); break;
                 case "--muted": o.Muted = true; break;
                 case "--measure-frames": o.MeasureFrames = Count(Value(args, ref i, a), a); break;
+                case "--measure-atlas": o.MeasureAtlas = Count(Value(args, ref i, a), a); break;
                 default:
                     if (a.StartsWith("--", StringComparison.Ordinal)) throw new ArgumentException("unknown option " + a);
                     o.Words.Add(a);
