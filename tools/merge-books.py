@@ -8,7 +8,7 @@ Each fragment is a JSON object holding any of:
   "reactions":  lead reactions; each replaces the reaction with the same "id"
   "sharedPlot": shared scenes; each replaces the scene at the same "level", or is appended
   "endings":    endings; each replaces the ending with the same "id", or is appended
-  "everyday":   everyday stretches; each replaces the stretch with the same "lead" and "from", or is appended
+  "everyday":   everyday stretches; each replaces the stretch with the same "lead", "from" and "to", or is appended
   "stretches":  reaction stretches; each replaces the one with the same "id", "eventId" and "from", or is appended
 Fragments are applied in file-name order. Run from the repository root:  python3 tools/merge-books.py
 """
@@ -57,7 +57,7 @@ def main():
         overlay(routes["endings"], fragment.get("endings", []), "id", where)
         overlay(responses["events"], fragment.get("events", []), "id", where)
         overlay(responses["reactions"], fragment.get("reactions", []), "id", where)
-        overlay(routes.setdefault("everyday", []), fragment.get("everyday", []), ("lead", "from"), where)
+        overlay(routes.setdefault("everyday", []), fragment.get("everyday", []), ("lead", "from", "to"), where)
         overlay(responses.setdefault("stretches", []), fragment.get("stretches", []), ("id", "eventId", "from"), where)
         print("merged", where)
     routes["sharedPlot"].sort(key=lambda s: s["level"])
