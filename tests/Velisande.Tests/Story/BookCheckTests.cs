@@ -47,7 +47,7 @@ public sealed class BookCheckTests
         { "no ending", "endings[\"lily\"]: no partner ending for this lead" },
         { "ending speakers short", "endings[\"vivian\"].speakers: 4 speakers for 5 lines" },
         { "shared scene without backdrop", "sharedPlot[level 45].background: no backdrop id" },
-        { "two shared scenes for a level", "sharedPlot[level 8]: a second scene for the same level is never played" },
+        { "two shared scenes for a level", "sharedPlot[level 12]: a second scene for the same level is never played" },
         { "no antagonist", "antagonist: \"\" is not one of the six leads" },
         { "five confession levels", "confessionLevels: 5 entries, one per lead (6) needed" },
         { "placeholder", "crossroads[7] \"the-first-friday\".options[\"ruby\"].offer: placeholder text \"todo\"" },
@@ -149,7 +149,7 @@ public sealed class BookCheckTests
             case "no ending": r.endings!.RemoveAll(e => e.id == "lily"); break;
             case "ending speakers short": r.endings!.First(e => e.id == "vivian").speakers!.RemoveAt(4); break;
             case "shared scene without backdrop": r.sharedPlot!.First(s => s.level == 45).background = ""; break;
-            case "two shared scenes for a level": r.sharedPlot!.Add(r.sharedPlot.First(s => s.level == 8)); break;
+            case "two shared scenes for a level": r.sharedPlot!.Add(r.sharedPlot.First(s => s.level == 12)); break;
             case "no antagonist": r.antagonist = ""; break;
             case "five confession levels": r.confessionLevels!.RemoveAt(5); break;
             case "placeholder": Option(7, "ruby").offer += " TODO"; break;
