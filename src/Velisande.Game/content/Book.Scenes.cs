@@ -202,7 +202,7 @@ public static partial class Book
             {
                 title = DailyTitle(save.activeLead) + " · Everyday",
                 background = backdrop,
-                speaker = "ethan",
+                speaker = DailySpeaker(save.activeLead, level, k),
                 cast = new List<string?> { save.activeLead },
                 line = daily[k],
                 shot = k,
@@ -212,14 +212,14 @@ public static partial class Book
         return beats;
     }
 
-    /// <summary>The three lines of an everyday scene: one of the lead's own, then the two shared ones, each from the book's stretch of that level or else built in.</summary>
+    /// <summary>The three lines of an everyday scene: one of the lead's own, what she says (or a shared line), then the closing line, each from the book's stretch of that level or else built in.</summary>
     public static string[] Daily(string? id, int level)
     {
         var own = StoryLines.DailyLines[Index(id)];
         return new[]
         {
             EverydayOwn(id, level) ?? own[((level % 3) + 3) % 3],
-            EverydayShared(level, closing: false) ?? StoryLines.DailyShared[0],
+            EverydaySaid(id, level) ?? EverydayShared(level, closing: false) ?? StoryLines.DailyShared[0],
             EverydayShared(level, closing: true) ?? StoryLines.DailyShared[1],
         };
     }

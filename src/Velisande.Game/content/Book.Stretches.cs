@@ -6,6 +6,14 @@ public static partial class Book
     public static string? EverydayOwn(string? id, int level) =>
         InTurn(EverydayStretchOf(id, level, s => s.lines), level);
 
+    /// <summary>What the lead says in her everyday scene of that level, written for its stretch, or none.</summary>
+    public static string? EverydaySaid(string? id, int level) =>
+        InTurn(EverydayStretchOf(id, level, s => s.said), level);
+
+    /// <summary>Who speaks line <paramref name="line"/> of the lead's everyday scene: the lead for the line she says herself, else the narrator.</summary>
+    public static string DailySpeaker(string? id, int level, int line) =>
+        line == 1 && id != null && EverydaySaid(id, level) != null ? id : "ethan";
+
     /// <summary>The shared second (or, with <paramref name="closing"/>, last) everyday line written for the stretch of that level, or none.</summary>
     public static string? EverydayShared(int level, bool closing) =>
         InTurn(EverydayStretchOf("", level, s => closing ? s.closing : s.lines), level);

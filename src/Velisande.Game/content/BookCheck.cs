@@ -363,7 +363,9 @@ public static class BookCheck
             if (s.from < 1 || s.to < s.from) problems.Add(where + ": levels " + s.from + " to " + s.to + " are not a stretch");
             var lists = shared
                 ? new[] { ("lines", s.lines), ("closing", s.closing) }
-                : new[] { ("lines", s.lines), ("invites", s.invites) };
+                : new[] { ("lines", s.lines), ("said", s.said), ("invites", s.invites) };
+            if (!shared && s.said is { Count: > 0 } && s.said.Count != (s.lines?.Count ?? 0))
+                problems.Add(where + ".said: " + s.said.Count + " lines for " + (s.lines?.Count ?? 0) + " opening lines; each is shown with the opening line of its place");
             foreach (var (name, lines) in lists)
             {
                 if (lines == null || lines.Count == 0) continue;

@@ -14,7 +14,7 @@ public sealed class StretchBookTests : FixtureBooksTest
         routes.everyday = new List<EverydayStretch>
         {
             new() { lead = "chloe", from = 20, to = 29, lines = Numbered("chloe own", 4), invites = Numbered("chloe invite", 2) },
-            new() { lead = "chloe", from = 30, to = 39, lines = Numbered("chloe later", 2) },
+            new() { lead = "chloe", from = 30, to = 39, lines = Numbered("chloe later", 2), said = Numbered("chloe says", 2) },
             new() { lead = "", from = 25, to = 34, lines = Numbered("shared", 3), closing = Numbered("closing", 5) },
             new() { lead = "", from = 35, to = 60, closing = Numbered("late closing", 1) },
         };
@@ -42,7 +42,9 @@ public sealed class StretchBookTests : FixtureBooksTest
         { "chloe", 20, "chloe own 0", StoryLines.DailyShared[0], StoryLines.DailyShared[1] },
         { "chloe", 25, "chloe own 1", "shared 0", "closing 0" },
         { "chloe", 29, "chloe own 1", "shared 1", "closing 4" },
-        { "chloe", 30, "chloe later 0", "shared 2", "closing 0" },
+        // What she says herself takes the place of the shared second line, paired with her opening line.
+        { "chloe", 30, "chloe later 0", "chloe says 0", "closing 0" },
+        { "chloe", 33, "chloe later 1", "chloe says 1", "closing 3" },
         // A stretch that gives only the closing line leaves the second one built in.
         { "chloe", 40, StoryLines.DailyLines[0][40 % 3], StoryLines.DailyShared[0], "late closing 0" },
         // A lead without stretches of her own still shares the shared lines.
@@ -54,6 +56,20 @@ public sealed class StretchBookTests : FixtureBooksTest
     [MemberData(nameof(EverydayCases))]
     public void AnEverydaySceneTakesTheLinesOfItsStretchInTurn(string lead, int level, string own, string second, string closing) =>
         Assert.Equal(new[] { own, second, closing }, Book.Daily(lead, level));
+
+    [Fact]
+    public void TheLineSheSaysHerselfIsSpokenByHerAndTheRestByTheNarrator()
+    {
+        var save = new Save { cleared = 31, activeLead = "chloe" };
+        save.routeScene[0] = 18;
+
+        var said = Book.PersonalBeats(StoryFixture.Content, save, 31);
+        var narrated = Book.PersonalBeats(StoryFixture.Content, save, 29);
+
+        Assert.Equal(new[] { "ethan", "chloe", "ethan" }, said.Select(b => b.speaker));
+        Assert.Equal("chloe says 1", said[1].line);
+        Assert.Equal(new[] { "ethan", "ethan", "ethan" }, narrated.Select(b => b.speaker));
+    }
 
     [Fact]
     public void TheEverydayInvitationOfAStretchGoesInTurnByCrossroad()

@@ -59,6 +59,7 @@ public sealed class BookCheckTests
         { "an everyday stretch of someone else", "everyday[0]: \"hetty\" is not a lead" },
         { "a reaction stretch for no crossroad", "stretches[0]: no crossroad \"the-lost-umbrella\"" },
         { "a reaction stretch of one line", "stretches[0].paths[1].lines: 1 lines, one for each of the two levels after the choice needed" },
+        { "said lines that do not pair with her opening lines", "everyday[0].said: 1 lines for 2 opening lines; each is shown with the opening line of its place" },
         { "an everyday line repeated", "everyday[0].closing[1]: repeats the line of everyday[0].lines[0]" },
         { "missing response book", "response-branches: The text resource \"response-branches\" is missing." },
     };
@@ -170,6 +171,9 @@ public sealed class BookCheckTests
                 break;
             case "a reaction stretch of one line":
                 Stretch(new ResponseStretch { id = "ruby", from = 40, to = 90, paths = new() { new() { lines = Lines(2, "Ruby counts the chairs") }, new() { lines = Lines(1, "Ruby counts the tables") } } });
+                break;
+            case "said lines that do not pair with her opening lines":
+                Everyday(new EverydayStretch { lead = "zoe", from = 10, to = 11, lines = Lines(2, "Zoe reads the corrections"), said = Lines(1, "Zoe says the corrections are fair") });
                 break;
             case "an everyday line repeated":
                 var line = "The lift is out again and the whole floor takes the stairs together, complaining in one voice.";
