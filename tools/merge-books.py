@@ -8,8 +8,10 @@ Each fragment is a JSON object holding any of:
   "reactions":  lead reactions; each replaces the reaction with the same "id"
   "sharedPlot": shared scenes; each replaces the scene at the same "level", or is appended
   "endings":    endings; each replaces the ending with the same "id", or is appended
-  "everyday":   everyday stretches; each replaces the stretch with the same "lead", "from" and "to", or is appended
-  "stretches":  reaction stretches; each replaces the one with the same "id", "eventId" and "from", or is appended
+  "everyday":   everyday stretches; gathered from the fragments alone (a later one with the same "lead",
+                "from" and "to" replaces an earlier one)
+  "stretches":  reaction stretches; gathered from the fragments alone (a later one with the same "id",
+                "eventId" and "from" replaces an earlier one)
 Fragments are applied in file-name order. Run from the repository root:  python3 tools/merge-books.py
 """
 import glob
@@ -44,6 +46,9 @@ def main():
         routes = json.load(f)
     with open(RESPONSES, encoding="utf-8") as f:
         responses = json.load(f)
+    # The stretches live only in the fragments, so they are gathered afresh rather than overlaid.
+    routes["everyday"] = []
+    responses["stretches"] = []
     for path in sorted(glob.glob(os.path.join(ROOT, "assets", "Story", "**", "*.json"), recursive=True)):
         where = os.path.relpath(path, ROOT)
         with open(path, encoding="utf-8") as f:
@@ -57,8 +62,8 @@ def main():
         overlay(routes["endings"], fragment.get("endings", []), "id", where)
         overlay(responses["events"], fragment.get("events", []), "id", where)
         overlay(responses["reactions"], fragment.get("reactions", []), "id", where)
-        overlay(routes.setdefault("everyday", []), fragment.get("everyday", []), ("lead", "from", "to"), where)
-        overlay(responses.setdefault("stretches", []), fragment.get("stretches", []), ("id", "eventId", "from"), where)
+        overlay(routes["everyday"], fragment.get("everyday", []), ("lead", "from", "to"), where)
+        overlay(responses["stretches"], fragment.get("stretches", []), ("id", "eventId", "from"), where)
         print("merged", where)
     routes["sharedPlot"].sort(key=lambda s: s["level"])
     for name, book in (("everyday", routes), ("stretches", responses)):
