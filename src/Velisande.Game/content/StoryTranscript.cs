@@ -4,9 +4,9 @@ namespace Velisande.Game;
 /// <remarks>
 /// Each won level's scene is assembled by <see cref="Book.Beats"/> exactly as the scene player is given it,
 /// followed at a crossroad by the crossroad's setup, offers and question, then the chosen answer and the
-/// chosen person's next invitation, as the choice screens show them. A due confession is read and accepted;
-/// the ending is put off until level 500, where the confessed lead's partner ending (or the independent
-/// life) is chosen. Every shown text passes through the display names, as on screen.
+/// chosen person's next invitation, as the choice screens show them. A due confession is accepted and her
+/// reply read; the ending is put off until level 500, where the confessed lead's final ask and partner
+/// ending (or the independent life) are chosen. Every shown text passes through the display names, as on screen.
 /// </remarks>
 public sealed class StoryTranscript
 {
@@ -126,10 +126,8 @@ public sealed class StoryTranscript
         var level = _save.cleared;
         var id = Book.Ids[lead];
         var romance = _content.Person(id).romance;
-        var title = romance?.title ?? "";
-        Add(level, title, "ethan", romance?.setup, TranscriptBeatKind.Confession);
-        Add(level, title, id, romance?.confession, TranscriptBeatKind.Confession);
-        Add(level, title, id, romance?.accepted, TranscriptBeatKind.Confession);
+        // The confession screen shows her reply to the answer given: "I feel it too".
+        Add(level, romance?.title, id, romance?.accepted, TranscriptBeatKind.Confession);
         if (!_save.AnswerConfession(lead, 1))
             throw new InvalidOperationException("The confession of " + id + " at level " + level + " could not be answered.");
     }
@@ -139,6 +137,8 @@ public sealed class StoryTranscript
         var lead = Book.Index(_save.activeLead);
         if (_save.SelectPartner(_content, lead))
         {
+            var id = _save.activeLead;
+            Add(_save.cleared, "A life with " + char.ToUpperInvariant(id[0]) + id[1..], id, _content.Person(_save.activeLead).romance?.finalAsk, TranscriptBeatKind.Ending);
             var ending = Book.EndingFor(_save.activeLead);
             for (var i = 0; i < (ending.lines?.Count ?? 0); i++)
                 Add(_save.cleared, ending.title, ending.speakers?[i], ending.lines![i], TranscriptBeatKind.Ending);
