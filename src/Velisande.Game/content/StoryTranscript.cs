@@ -96,9 +96,10 @@ public sealed class StoryTranscript
         var cast = Book.ChoiceCastOrder(level, Book.CrossCast(level, _save.activeLead));
         foreach (var id in Preference(cast))
         {
+            // The first button that keeps the branch, preferring one that does not cost her affinity.
             var kept = Book.ResponseOrder(level, id).Where(a => !Book.ResponseEnds(level, id, a)).ToList();
             if (kept.Count == 0) continue;
-            var approach = kept[0];
+            var approach = kept.FirstOrDefault(a => Book.ResponseGain(level, id, a) >= 0, kept[0]);
             var episode = Book.Invitation(_content, _save, id, -1, 0);
             var crossroad = Book.Crossroad(level);
             var option = Book.Option(level, id);
