@@ -54,6 +54,8 @@ public sealed class BookCheckTests
         { "shown name", "crossroads[8] \"a-file-that-isnt-there\".options[\"lily\"].failure: the shown name \"Kate\" is written instead of the story's own name" },
         { "repeated line", "crossroads[1] \"lunch-on-day-one\".options[\"maya\"].memory: repeats the line of crossroads[0] \"first-monday\".options[\"chloe\"].memory" },
         { "repeated reaction", "reactions[\"lily\"].paths[1].lines[0]: repeats the line of reactions[\"chloe\"].paths[0].lines[0]" },
+        { "an expression nobody drew", "reactions[\"maya\"].paths[1].expressions[0]: \"furious\" is not an expression (calm, warm, troubled)" },
+        { "more expressions than lines", "sharedPlot[level 8].expressions: 6 expressions for 5 lines" },
         { "missing response book", "response-branches: The text resource \"response-branches\" is missing." },
     };
 
@@ -136,6 +138,10 @@ public sealed class BookCheckTests
                 Episode(5, 1).speakers![2] = "ethan|zoe|ethan";
                 break;
             case "a malformed episode backdrop": Episode(2, 4).image = "archive"; break;
+            case "an expression nobody drew": b.reactions!.First(x => x.id == "maya").paths![1].expressions = new List<string?> { "furious", "warm" }; break;
+            case "more expressions than lines":
+                r.sharedPlot!.First(s => s.level == 8).expressions = Enumerable.Repeat<string?>("warm", 6).ToList();
+                break;
             case "no ending": r.endings!.RemoveAll(e => e.id == "lily"); break;
             case "ending speakers short": r.endings!.First(e => e.id == "vivian").speakers!.RemoveAt(4); break;
             case "shared scene without backdrop": r.sharedPlot!.First(s => s.level == 45).background = ""; break;
