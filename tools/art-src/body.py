@@ -135,7 +135,8 @@ class Figure:
         self.add(path(d, fill=sk))
         # the jaw's shadow on the neck and a soft collarbone
         self.s += path(d, fill=self.s.lin([(0, dark(sk, .35), .6), (.35, dark(sk, .3), .12), (1, dark(sk, .3), 0)]))
-        self.s += ellipse(500, self.H(0, 142)[1], n * 1.25, 30, dark(sk, .4), opacity=".35", filter=self.soft(8))
+        neck_clip = self.s.clip(path(d, fill="#fff"))
+        self.s += g(ellipse(500, self.H(0, 150)[1], n * 1.25, 34, dark(sk, .4), opacity=".4", filter=self.soft(8)), clip_path=neck_clip)
         for sd in (-1, 1):
             self.crease([(500 + sd * 18, base - 2), (500 + sd * 48, base + 6), (500 + sd * 74, base + 4)], dark(sk, .25), 3, .35)
 
@@ -190,8 +191,8 @@ class Figure:
         """Upper and lower lid curves of one eye (sd -1 is the viewer's left eye)."""
         p, e = self.p, self.e
         gap = p.get("eye_gap", 46)
-        w = p.get("eye_w", 31)
-        h = p.get("eye_h", 21)
+        w = p.get("eye_w", 31) + 2.5
+        h = p.get("eye_h", 21) + 2.5
         tilt = p.get("eye_tilt", 3)          # outer corners lifted
         cx = sd * gap
         inner, outer = (cx - sd * w, 3), (cx + sd * w * 1.02, -tilt)
@@ -216,7 +217,7 @@ class Figure:
             clip = s.clip(path(white, fill="#fff"))
             gx, gy = e["gaze"]
             ix, iy = self.H(cx + gx - sd * 1.5, 1 + gy)
-            r = p.get("iris_r", 15.5) * k
+            r = (p.get("iris_r", 15.5) + 1.8) * k
             s += g([circle(ix, iy, r, s.rad([(0, light(iris, .45)), (.55, iris), (.85, dark(iris, .35)), (1, dark(iris, .6))], cy=.62)),
                     circle(ix, iy, r * .98, "none", stroke=dark(iris, .55), stroke_width=2.5 * k),
                     circle(ix, iy + 1, r * .45, "#1C1418"),
@@ -362,8 +363,10 @@ class Figure:
             self.s += path(cr_path(self.Hs(ln)), stroke=col, stroke_width=w * self.k, stroke_linecap="round", opacity="%g" % op)
 
     def sheen(self, pts, w=22, op=.4):
-        """The band of light across glossy hair."""
-        self.s += path(cr_path(self.Hs(pts)), stroke="#FFF4E4", stroke_width=w * self.k, stroke_linecap="round", opacity="%g" % op, filter=self.soft(6))
+        """The band of light across glossy hair: the hair's own colour lifted towards warm light."""
+        col = light(self.p["hair"], .55)
+        self.s += path(cr_path(self.Hs(pts)), stroke=col, stroke_width=w * self.k, stroke_linecap="round", opacity="%g" % (op * 1.1), filter=self.soft(5))
+        self.s += path(cr_path(self.Hs(pts)), stroke="#FFF6EA", stroke_width=w * .3 * self.k, stroke_linecap="round", opacity="%g" % (op * .7), filter=self.soft(2))
 
     def hair_shadow_on_face(self, front_d):
         """The fringe casts a soft shadow on the forehead."""
@@ -374,42 +377,48 @@ class Figure:
     # ---------------------------------------------------------------- hands and arms
     def hand(self, x, y, angle, sd, curl=0.0, scale=1.0, nails=None, spread=1.0, thumb=1.0):
         """A hand at the wrist (x, y), fingers pointing along `angle` (degrees, 0 = down); sd is the side of
-        the body (-1 the figure's right, on the viewer's left), which puts the thumb to the front."""
+        the body (-1 the figure's right, on the viewer's left), which puts the thumb to the front.
+        The palm is short and the four fingers long, each with a darker edge so they read one by one."""
         sk = self.skin()
-        edge = dark(sk, .3)
+        edge = dark(sk, .32)
         k = scale
         parts = []
-        # palm and back of the hand
-        palm = cr_path([(-20 * k, -4 * k), (-24 * k, 26 * k), (-19 * k, 52 * k), (0, 58 * k), (19 * k, 52 * k), (23 * k, 24 * k), (18 * k, -4 * k)], closed=True)
+        palm = cr_path([(-17 * k, -6 * k), (-20 * k, 18 * k), (-17 * k, 38 * k), (0, 43 * k), (17 * k, 38 * k), (19 * k, 16 * k), (15 * k, -6 * k)], closed=True)
+        f_side = 1 if sd < 0 else -1      # the index finger sits on the thumb's side
+        lengths = [50, 56, 53, 42]
+        xs = [-13, -4.5, 4.5, 13]
         fingers = []
-        lengths = [42, 48, 46, 38]
-        xs = [-15, -5, 5, 14.5]
         for i in range(4):
-            fx = xs[i] * k * (1 if sd < 0 else -1) * spread
-            L = lengths[i if sd < 0 else 3 - i] * k * (1 - .45 * curl)
-            bend = (6 + 10 * curl) * k
-            a0 = (fx, 48 * k)
-            a1 = (fx * 1.08, 48 * k + L * .55)
-            a2 = (fx * 1.1 - bend * .3, 48 * k + L)
-            fingers.append("M%.1f %.1f Q%.1f %.1f %.1f %.1f" % (a0 + a1 + a2))
-        tdir = -1 if sd < 0 else 1
-        th = "M%.1f %.1f Q%.1f %.1f %.1f %.1f" % (tdir * 18 * k, 16 * k, tdir * 34 * k * thumb, 34 * k, tdir * 26 * k * thumb, 56 * k * thumb)
-        parts.append(path(palm, fill=edge, opacity=".6", transform="translate(0 1.5)"))
-        for f in fingers:
-            parts.append(path(f, stroke=edge, stroke_width=15.5 * k, stroke_linecap="round", opacity=".75"))
-        for f in fingers:
-            parts.append(path(f, stroke=sk, stroke_width=12.5 * k, stroke_linecap="round"))
-        parts.append(path(th, stroke=edge, stroke_width=16 * k, stroke_linecap="round", opacity=".75"))
+            fx = xs[i] * k * f_side * spread
+            L = lengths[i] * k * (1 - .42 * curl)
+            c = (5 + 14 * curl) * k        # the curl bends the finger towards the palm side
+            a0 = (fx, 34 * k)
+            a1 = (fx * 1.12 + c * .3, 34 * k + L * .55)
+            a2 = (fx * 1.18 + c, 34 * k + L)
+            fingers.append(("M%.1f %.1f Q%.1f %.1f %.1f %.1f" % (a0 + a1 + a2), a2, i))
+        tdir = -f_side
+        tb = (tdir * 16 * k, 8 * k)
+        tm = (tdir * 30 * k * thumb, 26 * k)
+        tt = (tdir * 24 * k * thumb, 48 * k * thumb)
+        th = "M%.1f %.1f Q%.1f %.1f %.1f %.1f" % (tb + tm + tt)
+        parts.append(path(palm, fill=edge, opacity=".7", transform="translate(0 1.5)"))
+        for d, tip, i in fingers:
+            parts.append(path(d, stroke=edge, stroke_width=(13.5 - (i == 3) * 1.5) * k, stroke_linecap="round"))
+        for d, tip, i in fingers:
+            parts.append(path(d, stroke=sk, stroke_width=(11 - (i == 3) * 1.5) * k, stroke_linecap="round"))
         parts.append(path(palm, fill=sk))
-        parts.append(path(th, stroke=sk, stroke_width=13 * k, stroke_linecap="round"))
-        # knuckles and a soft shade on the far edge
-        parts.append(path("M%g %g Q%g %g %g %g" % (-14 * k, 44 * k, 0, 50 * k, 14 * k, 44 * k), stroke=edge, stroke_width=2 * k, opacity=".45", stroke_linecap="round"))
-        parts.append(path(palm, fill=self.s.lin([(0, "#FFFFFF", .14), (1, dark(sk, .4), .3)], 0, 0, 1, 1)))
-        if nails:
-            for i in range(4):
-                fx = xs[i] * k * (1 if sd < 0 else -1) * spread
-                L = lengths[i if sd < 0 else 3 - i] * k * (1 - .45 * curl)
-                parts.append(ellipse(fx * 1.1 - (6 + 10 * curl) * k * .3, 48 * k + L - 2 * k, 4 * k, 5 * k, nails, opacity=".9"))
+        parts.append(path(th, stroke=edge, stroke_width=14 * k, stroke_linecap="round"))
+        parts.append(path(th, stroke=sk, stroke_width=11.5 * k, stroke_linecap="round"))
+        # light on the back of the hand, the knuckle row and the finger joints
+        parts.append(path(palm, fill=self.s.lin([(0, "#FFFFFF", .16), (1, dark(sk, .4), .28)], 0, 0, 1, 1)))
+        parts.append(path("M%g %g Q%g %g %g %g" % (-13 * k, 33 * k, 0, 39 * k, 13 * k, 33 * k), stroke=edge, stroke_width=1.8 * k, opacity=".5", stroke_linecap="round"))
+        for d, tip, i in fingers:
+            jx = xs[i] * k * f_side * spread * 1.1
+            parts.append(path("M%g %g l%g 0" % (jx - 3 * k, (34 + lengths[i] * .5 * (1 - .42 * curl)) * k, 6 * k), stroke=edge, stroke_width=1.4 * k, opacity=".45", stroke_linecap="round"))
+            if nails:
+                parts.append(ellipse(tip[0], tip[1] - 1 * k, 3.6 * k, 4.6 * k, nails, opacity=".95"))
+            else:
+                parts.append(ellipse(tip[0], tip[1] - 1 * k, 3 * k, 3.6 * k, "#FFFFFF", opacity=".28"))
         el = g(parts, transform="translate(%g %g) rotate(%g)" % (x, y, angle))
         self.add(el)
 

@@ -27,7 +27,7 @@ def std_torso(sw=148, waist=92, hip=128, hem=1120, hem_w=None, top=556, neck=44)
 def arm_pts(sd, pose, sw=148, drop=0):
     """Shoulder, elbow and wrist of one arm for a pose."""
     sw += 14
-    s = (500 + sd * (sw - 18), 604)
+    s = (500 + sd * (sw - 30), 628)
     if pose == "down":
         return [s, (500 + sd * (sw + 26), 880 + drop), (500 + sd * (sw + 30), 1120 + drop)], 4
     if pose == "hip":
@@ -60,15 +60,15 @@ def arm(f, sd, pose, fill, widths=(46, 39, 31), cuff=None, hand=True, curl=0.2, 
         f.sleeve(pts, widths, fill, cuff=cuff)
     if hand:
         w = pts[2]
-        f.hand(w[0], w[1] - 4, angle, sd, curl=curl, nails=nails, scale=1.18)
+        f.hand(w[0], w[1] - 4, angle, sd, curl=curl, nails=nails, scale=1.28)
     return pts
 
 
 def skirt_folds(f, top_y, hem_y, xl, xr, col, n=4):
     for i in range(n):
         t = (i + .5) / n
-        x0 = xl + (xr - xl) * (.2 + .6 * t)
-        x1 = xl + (xr - xl) * t + (t - .5) * 80
+        x0 = xl + (xr - xl) * (.3 + .4 * t)
+        x1 = xl + 50 + (xr - xl - 100) * t
         f.fold([(x0, top_y + 40), (x1 - 6, (top_y + hem_y) / 2), (x1, hem_y - 10)], col, w=12, op=.18, sd=5)
 
 
@@ -173,8 +173,8 @@ def chloe(f):
                 t = (y - 580) / 514.0
                 f.s += circle(500 + sd * (70 + 30 * t * t * 1.2), y, 7, "#EFE6D0", stroke=dark(cg, .35), stroke_width=2)
             # the pocket with the archive gloves peeking out
-            px = 500 + sd * 130
-            f.s += rect(px - 40 + sd * -6, 960, 70, 70, dark(cg, .08), 8)
+            px = 500 + sd * 126
+            f.s += rect(px - 30, 960, 60, 64, dark(cg, .08), 8)
             if sd > 0:
                 f.s += path(cr_path([(px - 30, 962), (px - 22, 930), (px - 4, 926), (px + 8, 950)]), fill="#FFFDF6")
             f.fold([(500 + sd * 100, 700), (500 + sd * 120, 820), (500 + sd * 118, 920)], w=8, op=.15)
@@ -200,7 +200,7 @@ def chloe(f):
             arm(f, 1, "hold", cg, cuff=dark(cg, .25), hand=False)
             f.s += rect(392, 700, 200, 250, "#4E6E48", 10, transform="rotate(-8 492 825)")
             f.s += rect(412, 714, 160, 40, "#EDE3C8", 4, transform="rotate(-8 492 825)")
-            f.hand(500, 806, -100, 1, curl=.3)
+            f.hand(500, 806, -100, 1, curl=.3, scale=1.25)
             arm(f, -1, "hold", cg, cuff=dark(cg, .25), curl=.3)
         else:
             arm(f, -1, "down", cg, cuff=dark(cg, .25), curl=.15)
@@ -325,9 +325,9 @@ def ruby(f):
         # the curls: clusters of round coils, lit on their upper left
         for (x, y, r) in curls(0, -70, 220, 215, 70, 5, hair):
             cx, cy = f.H(x, y)
-            f.s += circle(cx, cy, r, light(hair, .08), opacity=".8")
-            f.s += path("M%g %g a%g %g 0 0 1 %g %g" % (cx - r * .7, cy, r * .7, r * .7, r * 1.2, -r * .3), stroke=light(hair, .3), stroke_width=5, opacity=".55", stroke_linecap="round")
-            f.s += path("M%g %g a%g %g 0 0 0 %g %g" % (cx - r * .6, cy + r * .3, r * .7, r * .7, r * 1.1, r * .2), stroke=dark(hair, .5), stroke_width=5, opacity=".5", stroke_linecap="round")
+            f.s += circle(cx + 3, cy + 4, r, dark(hair, .4), opacity=".5")
+            f.s += circle(cx, cy, r * .92, f.s.rad([(0, light(hair, .16)), (1, hair)], cx=.35, cy=.3), opacity=".9")
+            f.s += path("M%g %g a%g %g 0 0 1 %g %g" % (cx - r * .6, cy - r * .1, r * .6, r * .6, r * 1.0, -r * .25), stroke=light(hair, .35), stroke_width=4, opacity=".35", stroke_linecap="round")
 
     def lower():
         legs_plain(f, f.skin(), top=1300, spread=48, widths=(46, 36, 22), shoe="#E2A24A", heel=14)
@@ -337,7 +337,7 @@ def ruby(f):
         f.s += path(cr_path([(280, 1560), (340, 1580), (400, 1566), (460, 1584), (520, 1568), (580, 1586), (640, 1566), (700, 1578), (720, 1560)]), stroke=dark(coral, .25), stroke_width=8, opacity=".6")
         skirt_folds(f, 890, 1560, 300, 700, "#4A1A2A", 6)
         for i, x in enumerate((360, 440, 560, 640)):
-            f.s += path(cr_path([(500 + (x - 500) * .4, 900), (x, 1550)]), stroke="#FFFFFF", stroke_width=14, opacity=".1", filter=f.soft(5))
+            f.s += path(cr_path([(500 + (x - 500) * .4, 900), (x, 1550)]), stroke="#FFFFFF", stroke_width=10, opacity=".06", filter=f.soft(6))
 
     def top():
         coral = "#F26A76"
@@ -366,8 +366,9 @@ def ruby(f):
         d = f.hair_shape([(-150, 60), (-170, -60), (-130, -170), (0, -230), (130, -170), (170, -60), (150, 60), (118, 40), (108, -50), (84, -108), (30, -128), (-30, -126), (-86, -110), (-108, -50), (-118, 40)], hair, tension=.9)
         for (x, y, r) in curls(0, -150, 130, 60, 22, 9, hair) + [(-120, -40, 30), (120, -40, 30), (-126, 20, 26), (126, 20, 26)]:
             cx, cy = f.H(x, y)
-            f.s += circle(cx, cy, r * .8, light(hair, .08), opacity=".85")
-            f.s += path("M%g %g a%g %g 0 0 1 %g %g" % (cx - r * .5, cy, r * .5, r * .5, r * .9, -r * .2), stroke=light(hair, .35), stroke_width=4, opacity=".6", stroke_linecap="round")
+            f.s += circle(cx + 2, cy + 3, r * .8, dark(hair, .4), opacity=".5")
+            f.s += circle(cx, cy, r * .74, f.s.rad([(0, light(hair, .18)), (1, hair)], cx=.35, cy=.3), opacity=".92")
+            f.s += path("M%g %g a%g %g 0 0 1 %g %g" % (cx - r * .5, cy - r * .1, r * .5, r * .5, r * .8, -r * .2), stroke=light(hair, .38), stroke_width=3.5, opacity=".4", stroke_linecap="round")
         f.sheen([(-110, -160), (-30, -210), (60, -200)], 30, .2)
         return d
 
@@ -457,8 +458,8 @@ def maya(f):
             # hands folded at the waist, the brass key on its red cord at her wrist
             arm(f, -1, "waist", navy, cuff="#FAF8F4", curl=.3, hand=False)
             arm(f, 1, "waist", navy, cuff="#FAF8F4", curl=.3, hand=False)
-            f.hand(530, 950, 100, 1, curl=.35)
-            f.hand(470, 960, -80, -1, curl=.2)
+            f.hand(530, 950, 100, 1, curl=.35, scale=1.2)
+            f.hand(470, 960, -80, -1, curl=.2, scale=1.2)
             kw = (480, 952)
         f.s += path(cr_path([(kw[0] - 26, kw[1] + 4), (kw[0], kw[1] + 14), (kw[0] + 26, kw[1] + 2)]), stroke="#C0302E", stroke_width=4)
         f.s += g([circle(0, 0, 8, "none", stroke="#C9A45A", stroke_width=4), rect(-2, 6, 5, 26, "#C9A45A"), rect(2, 24, 8, 4, "#C9A45A")], transform="translate(%g %g)" % (kw[0] + 4, kw[1] + 16))
@@ -482,7 +483,7 @@ def lily(f):
     tipgrad = f.s.lin([(0, light(hair, .1)), (.55, hair), (.85, mix(hair, lilac, .6)), (1, lilac)], 0, 0, 0, 1)
 
     def back():
-        f.hair_shape([(0, -206), (-124, -176), (-146, -70), (-130, 10), (-112, 40), (112, 40), (130, 10), (146, -70), (124, -176)], hair, grad=tipgrad)
+        f.hair_shape([(0, -228), (-132, -192), (-156, -80), (-138, 0), (-114, 44), (114, 44), (138, 0), (156, -80), (132, -192)], hair, grad=tipgrad)
 
     def lower():
         legs_plain(f, "#2C2A36", top=1200, spread=44, widths=(46, 34, 24), shoe="#F4F2F0", shoe_kind="sneaker")
@@ -504,8 +505,13 @@ def lily(f):
         f.s += g([rect(0, 0, 60, 60, "#FFE27A", 3), path("M12 40 Q30 10 48 40", stroke="#4A6AA8", stroke_width=3)], transform="translate(560 690) rotate(8)")
 
     def front():
-        d = f.hair_shape([(-112, 36), (-126, -10), (-140, -40), (-150, -120), (-96, -204), (0, -220), (100, -200), (150, -116), (142, -36), (126, -6), (110, 30), (100, -20),
-                          (96, -62), (80, -84), (62, -62), (44, -96), (20, -66), (-4, -100), (-28, -68), (-54, -100), (-78, -72), (-96, -50), (-102, -10)], hair, tension=.95, grad=tipgrad)
+        d = f.hair_shape([(-112, 40), (-132, -8), (-152, -60), (-158, -132), (-112, -214), (-20, -238), (82, -224), (148, -160), (160, -70), (148, -12), (126, 30), (110, 40),
+                          (104, -10), (100, -52), (90, -80), (78, -62), (64, -98), (42, -70), (28, -94), (4, -58), (-10, -98), (-38, -70), (-52, -104), (-78, -84),
+                          (-92, -112), (-100, -70), (-106, -20)], hair, tension=.95)
+        # the lilac tips: soft colour at the end of each lock of the fringe and at the sides
+        tips = f.s.clip(path(d, fill="#fff"))
+        f.s += g([ellipse(*f.H(x, y), 20 * f.k, 26 * f.k, lilac, opacity=".75", filter=f.soft(7)) for (x, y) in
+                  ((90, -84), (42, -76), (4, -64), (-38, -76), (-78, -90), (-106, 24), (112, 28), (-130, -10), (132, -8))], clip_path=tips)
         f.strands([[(-20, -200), (-40, -150), (-28, -74)], [(30, -200), (20, -140), (44, -100)], [(-80, -180), (-100, -120), (-80, -76)], [(90, -170), (90, -120), (80, -88)]], dark(hair, .4), 4, .5)
         f.sheen([(-100, -140), (-30, -186), (50, -180)], 18, .35)
         return d
@@ -516,7 +522,7 @@ def lily(f):
         if f.expression == "troubled":
             arm(f, 1, "hold", sw, widths=wd, hand=False)
             f.s += g([rect(0, 0, 220, 170, "#3A4A66", 8), rect(8, 8, 204, 154, "#F4EFE4", 4), path("M20 20 L200 20", stroke="#C0B8B0", stroke_width=3)], transform="translate(386 700) rotate(-6)")
-            f.hand(560, 790, -100, 1, curl=.3)
+            f.hand(560, 790, -100, 1, curl=.3, scale=1.25)
             arm(f, -1, "hold", sw, widths=wd, curl=.3)
         elif f.expression == "warm":
             arm(f, -1, "chest", sw, widths=wd, curl=.1)
