@@ -134,7 +134,7 @@ class Figure:
             500 + n + 60, base + 14, 500 + n + 40, base, 500 + n + 8, base - 14, 500 + n, base - 40)
         self.add(path(d, fill=sk))
         # the jaw's shadow on the neck and a soft collarbone
-        self.s += path(d, fill=self.s.lin([(0, dark(sk, .35), .6), (.35, dark(sk, .3), .12), (1, dark(sk, .3), 0)]))
+        self.s += path(d, fill=self.s.lin([(0, dark(sk, .35), .5), (.45, dark(sk, .3), .1), (1, dark(sk, .3), 0)]))
         neck_clip = self.s.clip(path(d, fill="#fff"))
         self.s += g(ellipse(500, self.H(0, 150)[1], n * 1.25, 34, dark(sk, .4), opacity=".4", filter=self.soft(8)), clip_path=neck_clip)
         for sd in (-1, 1):
@@ -280,10 +280,9 @@ class Figure:
         # the bridge's shade on the side away from the light, a rounded tip with a highlight, nostrils
         s += path(cr_path(self.Hs([(6, 0), (12, L * .5), (nw * .9, L * .86), (nw * .3, L + 4)])), stroke=dark(sk, .3), stroke_width=7 * k, opacity="%g" % bridge, filter=self.soft(2.5), stroke_linecap="round")
         s += ellipse(*self.H(2, L + 6), nw * 1.1 * k, 6 * k, dark(sk, .35), opacity=".45", filter=self.soft(3))
-        s += path(cr_path(self.Hs([(-nw * .85, L - 2), (-nw * .55, L + 6), (-nw * .1, L + 7)])), stroke=dark(sk, .4), stroke_width=2.4 * k, opacity=".55", stroke_linecap="round")
-        s += path(cr_path(self.Hs([(nw * .1, L + 7), (nw * .55, L + 6), (nw * .85, L - 2)])), stroke=dark(sk, .45), stroke_width=2.6 * k, opacity=".65", stroke_linecap="round")
-        s += ellipse(*self.H(-3, L - 6), 5 * k, 4 * k, "#FFFFFF", opacity=".45")
-        s += path(cr_path(self.Hs([(-3, 8), (-4, L * .6)])), stroke="#FFFFFF", stroke_width=4 * k, opacity=".18", stroke_linecap="round", filter=self.soft(2))
+        s += path(cr_path(self.Hs([(-nw * .8, L + 1), (-nw * .45, L + 6)])), stroke=dark(sk, .4), stroke_width=2.4 * k, opacity=".4", stroke_linecap="round")
+        s += path(cr_path(self.Hs([(nw * .45, L + 6), (nw * .8, L + 1)])), stroke=dark(sk, .45), stroke_width=2.6 * k, opacity=".5", stroke_linecap="round")
+        s += ellipse(*self.H(-3, L - 5), 5 * k, 3.5 * k, "#FFFFFF", opacity=".4", filter=self.soft(1))
 
     def mouth(self):
         s, p, e, k = self.s, self.p, self.e, self.k
@@ -297,18 +296,18 @@ class Figure:
         if kind == "smile":
             # an open smile: a lifted line, a band of teeth and a lower lip below it
             ww = w * 1.12
-            upper = [(-ww, -3), (-ww * .5, -3), (0, -1), (ww * .5, -3), (ww, -3)]
-            lower = [(ww, -3), (ww * .55, 12 * full), (0, 15 * full), (-ww * .55, 12 * full), (-ww, -3)]
+            upper = [(-ww, -7), (-ww * .5, -2), (0, -1), (ww * .5, -2), (ww, -7)]
+            lower = [(ww, -7), (ww * .6, 9 * full), (0, 14 * full), (-ww * .6, 9 * full), (-ww, -7)]
             s += path(cr_path(Hs(upper + lower[1:-1]), closed=True), fill="#7A3440")
             clip = s.clip(path(cr_path(Hs(upper + lower[1:-1]), closed=True), fill="#fff"))
             s += g(ellipse(*H(0, -1), ww * .9 * k, 6 * k, "#FFFDF8"), clip_path=clip)
             s += g(ellipse(*H(0, 14), ww * .5 * k, 6 * k, "#D86A78", opacity=".7"), clip_path=clip)
-            lip_top = [(-ww - 1, -3), (-ww * .5, -8 * full), (-4, -10 * full), (0, -8 * full), (4, -10 * full), (ww * .5, -8 * full), (ww + 1, -3), (ww * .5, -4), (0, -2), (-ww * .5, -4)]
+            lip_top = [(-ww - 1, -7), (-ww * .5, -7 * full), (-4, -9 * full), (0, -7 * full), (4, -9 * full), (ww * .5, -7 * full), (ww + 1, -7), (ww * .5, -3), (0, -2), (-ww * .5, -3)]
             s += path(cr_path(Hs(lip_top), closed=True, tension=.8), fill=dark(lip, .1))
-            lo = [(ww * .9, 1), (ww * .5, 14 * full), (0, 17 * full), (-ww * .5, 14 * full), (-ww * .9, 1), (-ww * .5, 11 * full), (0, 13 * full), (ww * .5, 11 * full)]
+            lo = [(ww * .8, 0), (ww * .5, 12 * full), (0, 17 * full), (-ww * .5, 12 * full), (-ww * .8, 0), (-ww * .5, 8 * full), (0, 13 * full), (ww * .5, 8 * full)]
             s += path(cr_path(Hs(lo), closed=True, tension=.8), fill=light(lip, .08))
             for sd in (-1, 1):
-                s += path(cr_path(Hs([(sd * (ww + 1), -4), (sd * (ww + 5), -7)])), stroke=dark(lip, .45), stroke_width=2.4 * k, stroke_linecap="round", opacity=".7")
+                s += path(cr_path(Hs([(sd * (ww + 1), -7), (sd * (ww + 5), -11)])), stroke=dark(lip, .45), stroke_width=2.4 * k, stroke_linecap="round", opacity=".6")
             s += ellipse(*H(3, 15 * full), 8 * k, 2.5 * k, "#FFFFFF", opacity=".4")
             return
         if kind == "worry":
@@ -351,7 +350,7 @@ class Figure:
 
     # ---------------------------------------------------------------- hair
     def hair_fill(self, base, angle=(0, 0, .6, 1)):
-        return self.s.lin([(0, light(base, .25)), (.45, base), (1, dark(base, .35))], *angle)
+        return self.s.lin([(0, light(base, .14)), (.4, base), (1, dark(base, .35))], *angle)
 
     def hair_shape(self, pts, base, sil=True, tension=1.0, grad=None):
         d = cr_path(self.Hs(pts), closed=True, tension=tension)
@@ -442,8 +441,8 @@ class Figure:
         return d
 
     # ---------------------------------------------------------------- legs and shoes
-    def leg(self, sd, hip, knee, ankle, widths, fill):
-        d = tube([hip, knee, ankle], widths, tension=.7)
+    def leg(self, sd, pts, widths, fill):
+        d = tube(pts, widths, tension=.75)
         self.add(path(d, fill=fill))
         self.s += path(d, fill=self.s.lin([(0, "#FFFFFF", .1), (.5, "#FFFFFF", 0), (1, "#2A1E2E", .22)], 0, 0, 1, 0))
         return d

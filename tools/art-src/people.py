@@ -73,11 +73,33 @@ def skirt_folds(f, top_y, hem_y, xl, xr, col, n=4):
 
 
 def legs_plain(f, fill, top=1040, spread=52, knee=1620, ankle=2230, widths=(70, 46, 28), shoe=None, shoe_kind="flat", heel=0):
+    """Bare or stockinged legs with a thigh, a knee, a calf and a slim ankle; the figure's left foot turned a little out."""
+    t, k, a = widths
     for sd in (-1, 1):
-        f.leg(sd, (500 + sd * spread, top), (500 + sd * (spread - 8), knee), (500 + sd * (spread - 4), ankle), widths, fill)
+        out = 14 if sd > 0 else 0
+        pts = [(500 + sd * spread, top), (500 + sd * (spread - 2), (top + knee) / 2), (500 + sd * (spread - 6 + out * .3), knee),
+               (500 + sd * (spread - 2 + out * .6), knee + 210), (500 + sd * (spread - 2 + out), ankle)]
+        f.leg(sd, pts, (t, t * .86, k * .9, k * 1.05, a), fill)
+        f.crease([(500 + sd * (spread - 14 + out * .3), knee - 14), (500 + sd * (spread + 2 + out * .3), knee - 6)], dark(fill, .3), 3, .35)
     if shoe:
         for sd in (-1, 1):
-            f.shoe(500 + sd * (spread + 2), sd, shoe, heel=heel, kind=shoe_kind)
+            f.shoe(500 + sd * (spread + 2) + (14 if sd > 0 else 0), sd, shoe, heel=heel, kind=shoe_kind)
+
+
+def skirt(f, waist_y, waist_w, hem_y, hem_w, fill, wave=6):
+    """A skirt from the waist to a hem with crisp corners and a gently rippled hem line."""
+    x0, x1 = 500 - waist_w, 500 + waist_w
+    h0, h1 = 500 - hem_w, 500 + hem_w
+    d = "M%g %g C%g %g %g %g %g %g Q%g %g %g %g" % (x0, waist_y, x0 - 30, waist_y + 160, h0 + 10, hem_y - 220, h0, hem_y - 16, h0 - 2, hem_y, h0 + 18, hem_y + 4)
+    n = 6
+    for i in range(1, n + 1):
+        xa = h0 + 18 + (h1 - h0 - 36) * (i - .5) / n
+        xb = h0 + 18 + (h1 - h0 - 36) * i / n
+        d += " Q%g %g %g %g" % (xa, hem_y + 4 + (wave if i % 2 else -wave), xb, hem_y + 4)
+    d += " Q%g %g %g %g C%g %g %g %g %g %g Z" % (h1 + 2, hem_y, h1, hem_y - 16, h1 - 10, hem_y - 220, x1 + 30, waist_y + 160, x1, waist_y)
+    f.add(path(d, fill=f.fill_grad(fill, .12, .25, 1, 0)))
+    f.s += path(d, fill=f.s.lin([(0, "#FFFFFF", .0), (.7, "#FFFFFF", 0), (1, "#2A1E2E", .18)], 0, 0, 0, 1))
+    return d
 
 
 def trousers(f, fill, waist_y=880, hip=128, spread=60, wide=False, crease=True, shoe=None, shoe_kind="flat", heel=0, hem=2250):
@@ -141,11 +163,11 @@ def chloe(f):
         f.s += path(cr_path(f.Hs([(-60, 220), (0, 260), (60, 220)])), stroke=dark(hair, .5), stroke_width=40, opacity=".3", filter=f.soft(12))
 
     def lower():
-        legs_plain(f, "#5A4A4A", top=1300, spread=46, widths=(44, 34, 22), shoe="#7A4A2E", shoe_kind="loafer")
+        legs_plain(f, "#5A4A4A", top=1300, spread=46, widths=(56, 40, 24), shoe="#7A4A2E", shoe_kind="loafer")
         # a rust corduroy A-line skirt to mid-calf
         sk = "#9A5A3C"
-        d = bodice(f, [(500 - 92, 860), (500 - 118, 1000), (500 - 160, 1400), (500 - 200, 1820)], f.fill_grad(sk, .12, .25, 1, 0))
-        f.s += path(cr_path([(300, 1820), (400, 1836), (500, 1830), (600, 1838), (700, 1820)]), stroke=dark(sk, .3), stroke_width=6, opacity=".6")
+        d = skirt(f, 866, 100, 1820, 196, sk, wave=4)
+        f.s += path(cr_path([(314, 1808), (400, 1820), (500, 1816), (600, 1822), (686, 1808)]), stroke=dark(sk, .3), stroke_width=5, opacity=".5")
         for i in range(9):
             x = 420 + i * 20
             f.crease([(x, 880), (500 + (x - 500) * 2.1, 1815)], dark(sk, .2), 3, .35)
@@ -213,12 +235,12 @@ def chloe(f):
         s = f.s
         for sd in (-1, 1):
             cx, cy = f.H(sd * 46, 2)
-            s += circle(cx, cy, 36 * f.k, "#FFFFFF", opacity=".08")
-            s += circle(cx, cy, 36 * f.k, "none", stroke="#6A3E22", stroke_width=6.5)
-            s += circle(cx, cy, 36 * f.k, "none", stroke="#A8683A", stroke_width=2.5, stroke_dasharray="9 7")
-            s += path(cr_path([f.H(sd * 82, -6), f.H(sd * 100, -10)]), stroke="#6A3E22", stroke_width=5)
+            s += circle(cx, cy, 42 * f.k, "#FFFFFF", opacity=".08")
+            s += circle(cx, cy, 42 * f.k, "none", stroke="#6A3E22", stroke_width=6.5)
+            s += circle(cx, cy, 42 * f.k, "none", stroke="#A8683A", stroke_width=2.5, stroke_dasharray="9 7")
+            s += path(cr_path([f.H(sd * 88, -6), f.H(sd * 100, -10)]), stroke="#6A3E22", stroke_width=5)
             s += path(cr_path([f.H(sd * 30, -22), f.H(sd * 50, -28)]), stroke="#FFFFFF", stroke_width=4, opacity=".45", stroke_linecap="round")
-        s += path(cr_path([f.H(-11, -4), f.H(0, -10), f.H(11, -4)]), stroke="#6A3E22", stroke_width=5)
+        s += path(cr_path([f.H(-5, -4), f.H(0, -8), f.H(5, -4)]), stroke="#6A3E22", stroke_width=5)
         # the pencil pushed into her hair and forgotten
         s += g([rect(0, 0, 16, 150, "#F2B33D", 3), poly([(0, 150), (16, 150), (8, 174)], "#F2D6A8"), rect(0, -16, 16, 18, "#E8858A", 3), rect(0, -2, 16, 6, "#B8B8B8")],
                transform="translate(%g %g) rotate(28)" % f.H(100, -250))
@@ -330,11 +352,10 @@ def ruby(f):
             f.s += path("M%g %g a%g %g 0 0 1 %g %g" % (cx - r * .6, cy - r * .1, r * .6, r * .6, r * 1.0, -r * .25), stroke=light(hair, .35), stroke_width=4, opacity=".35", stroke_linecap="round")
 
     def lower():
-        legs_plain(f, f.skin(), top=1300, spread=48, widths=(46, 36, 22), shoe="#E2A24A", heel=14)
+        legs_plain(f, f.skin(), top=1300, spread=48, widths=(58, 42, 24), shoe="#E2A24A", heel=14)
         # a coral dress: fitted to the waist, a full skirt to the knee with folds
         coral = "#F26A76"
-        d = bodice(f, [(500 - 90, 870), (500 - 130, 1000), (500 - 190, 1300), (500 - 220, 1560)], f.fill_grad(coral, .15, .25, 1, 0))
-        f.s += path(cr_path([(280, 1560), (340, 1580), (400, 1566), (460, 1584), (520, 1568), (580, 1586), (640, 1566), (700, 1578), (720, 1560)]), stroke=dark(coral, .25), stroke_width=8, opacity=".6")
+        d = skirt(f, 876, 98, 1560, 214, coral, wave=10)
         skirt_folds(f, 890, 1560, 300, 700, "#4A1A2A", 6)
         for i, x in enumerate((360, 440, 560, 640)):
             f.s += path(cr_path([(500 + (x - 500) * .4, 900), (x, 1550)]), stroke="#FFFFFF", stroke_width=10, opacity=".06", filter=f.soft(6))
@@ -486,7 +507,7 @@ def lily(f):
         f.hair_shape([(0, -228), (-132, -192), (-156, -80), (-138, 0), (-114, 44), (114, 44), (138, 0), (156, -80), (132, -192)], hair, grad=tipgrad)
 
     def lower():
-        legs_plain(f, "#2C2A36", top=1200, spread=44, widths=(46, 34, 24), shoe="#F4F2F0", shoe_kind="sneaker")
+        legs_plain(f, "#2C2A36", top=1200, spread=46, widths=(56, 40, 26), shoe="#F4F2F0", shoe_kind="sneaker")
 
     def top():
         sw = "#B6A0DC"
@@ -700,9 +721,13 @@ def draw(svg, pid, expression="calm"):
     parts["top"]()
     f.ears()
     f.face()
+    # the fringe's shadow on the forehead goes under the fringe itself
+    at = len(svg.body)
     front_d = parts["front"]()
+    after = svg.body[at:]
+    del svg.body[at:]
     f.hair_shadow_on_face(front_d)
-    # the fringe is drawn again above its own shadow
+    svg.body.extend(after)
     parts["arms"]()
     parts["extra"]()
     f.light_overlay(night=f.p.get("night", False))
