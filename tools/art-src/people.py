@@ -9,6 +9,7 @@ from body import Figure, cr_path, sym_path, mirror, tube, FLOOR
 W, H = 800, 2400
 SHIFT = -100  # the figure is drawn on x = 500 and shown on a canvas 800 wide
 EXPRESSION_NAMES = ("calm", "warm", "troubled")
+TILT = {"calm": 0, "warm": -3.5, "troubled": 2.5}
 
 
 def bodice(f, half, fill, sil=True):
@@ -715,21 +716,38 @@ def draw(svg, pid, expression="calm"):
     parts = make(f)
     x0, x1 = parts["floor"]
     f.floor_shadow(x0, x1)
+    # the head turns a little with the mood: towards the listener when warm, down and away when troubled
+    tilt = f.p.get("tilt", {}).get(expression, TILT[expression])
+    pivot = (500, f.hy + 170 * f.k)
+
+    def turned(at):
+        if tilt:
+            inner = svg.body[at:]
+            del svg.body[at:]
+            svg.body.append(g(inner, transform="rotate(%g %g %g)" % (tilt, pivot[0], pivot[1])))
+
+    at = len(svg.body)
     parts["back"]()
+    turned(at)
     parts["lower"]()
     f.neck()
     parts["top"]()
+    at = len(svg.body)
     f.ears()
     f.face()
     # the fringe's shadow on the forehead goes under the fringe itself
-    at = len(svg.body)
+    mark = len(svg.body)
     front_d = parts["front"]()
-    after = svg.body[at:]
-    del svg.body[at:]
+    after = svg.body[mark:]
+    del svg.body[mark:]
     f.hair_shadow_on_face(front_d)
     svg.body.extend(after)
+    turned(at)
     parts["arms"]()
+    at = len(svg.body)
     parts["extra"]()
+    if parts.get("extra_turns", True):
+        turned(at)
     f.light_overlay(night=f.p.get("night", False))
     return f
 
