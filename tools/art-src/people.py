@@ -658,7 +658,7 @@ def ethan_p():
     return dict(name="ethan", skin="#E8BC9A", hair="#2A201E", eyes="#4A3A30", lips="#B87C72", blush="#E29A8A", lash="#2A1E1E",
                 face_w=106, jaw=.9, chin=.52, chin_len=152, cheek=1.0, eye_w=29, eye_h=15, eye_tilt=0, flick=1, lash_w=3.5, lashes=False, iris_r=13.5,
                 arch=4, brow_w=10, brow_y=-42, nose_len=64, nose_w=17, bridge=.55, mouth_w=28, full=.7, stubble=True, neck=48, shoulder_y=570,
-                lid="#B08A78", accent="#8AB2CA", smile=2, eye_y=330, night=True,
+                lid="#B08A78", accent="#8AB2CA", smile=2, eye_y=344, night=True,
                 expr=dict(calm=dict(blush=.2, lid=.18)))
 
 
@@ -667,7 +667,7 @@ def ethan(f):
     hair = p["hair"]
 
     def back():
-        f.hair_shape([(0, -220), (-116, -190), (-122, -80), (-110, -20), (110, -20), (122, -80), (116, -190)], hair)
+        f.hair_shape([(0, -226), (-112, -196), (-124, -100), (-114, -30), (-104, 0), (104, 0), (114, -30), (124, -100), (112, -196)], hair)
 
     def lower():
         trousers(f, "#3A3F4A", waist_y=900, hip=128, spread=62, shoe="#4A3226", hem=2250)
@@ -677,19 +677,27 @@ def ethan(f):
     def top():
         shirt = "#A9C6E0"
         bodice(f, std_torso(178, 120, 130, 960, neck=50), f.fill_grad(shirt, .15, .22))
-        # the open collar and the placket with its buttons
+        # the open neck and the collar: two soft flaps standing from the neckline, their points on the chest
+        f.s += path("M%g %g L500 660 L%g %g Z" % (452, 556, 548, 556), fill=f.skin())
+        f.s += path("M%g %g L500 660 L%g %g Z" % (452, 556, 548, 556), fill=f.s.lin([(0, dark(f.skin(), .35), .55), (1, dark(f.skin(), .3), 0)]))
         for sd in (-1, 1):
-            f.s += poly([(500 + sd * 52, 556), (500 + sd * 90, 610), (500 + sd * 30, 690), (500, 650)], dark(shirt, .1))
+            flap = "M%g %g Q%g %g %g %g L%g %g L%g %g Q%g %g %g %g Z" % (500 + sd * 50, 538, 500 + sd * 78, 546, 500 + sd * 104, 598, 500 + sd * 52, 696,
+                                                                    500 + sd * 12, 660, 500 + sd * 36, 610, 500 + sd * 50, 538)
+            f.s += path(flap, fill=light(shirt, .14), stroke=dark(shirt, .22), stroke_width=3, stroke_linejoin="round")
+            f.s += path(cr_path([(500 + sd * 96, 604), (500 + sd * 50, 684)]), stroke="#2A1E2E", stroke_width=10, opacity=".14", filter=f.soft(4))
             f.fold([(500 + sd * 120, 760), (500 + sd * 90, 860), (500 + sd * 60, 900)], w=10, op=.16)
-        f.s += path(cr_path([(460, 560), (500, 640), (540, 560)]), fill=f.skin())
         f.s += path("M500 650 L500 890", stroke=dark(shirt, .15), stroke_width=4)
         buttons(f, [500], [700, 780, 860], "#EEF2F6", 5)
 
     def front():
-        d = f.hair_shape([(-118, -30), (-128, -120), (-96, -198), (-20, -232), (60, -226), (116, -184), (130, -100), (120, -30), (108, -60), (96, -112), (60, -126),
-                          (70, -150), (20, -122), (-10, -146), (-40, -118), (-70, -130), (-96, -96), (-108, -50)], hair, tension=.85)
-        f.strands([[(-90, -180), (-60, -140), (-40, -118)], [(0, -220), (10, -170), (20, -122)], [(60, -210), (70, -170), (70, -150)], [(-110, -120), (-104, -60)]], light(hair, .25), 5, .5)
-        f.sheen([(-80, -190), (0, -222), (70, -210)], 16, .3)
+        # short at the sides, tousled on top: tufts lifted and pushed to his left, one lock over the brow
+        d = f.hair_shape([(-110, -20), (-118, -90), (-132, -150), (-110, -204), (-70, -234), (-20, -244), (20, -252), (60, -238), (104, -228), (120, -196), (138, -166),
+                          (126, -120), (118, -40), (108, -70), (100, -118), (80, -132), (84, -156), (50, -128), (30, -142), (10, -118), (-20, -136), (-30, -108),
+                          (-56, -124), (-82, -100), (-98, -110), (-102, -60)], hair, tension=.85)
+        f.strands([[(-100, -180), (-60, -150), (-30, -108)], [(-40, -240), (0, -190), (10, -118)], [(30, -250), (60, -190), (84, -156)], [(90, -230), (110, -180), (126, -120)],
+                   [(-120, -130), (-106, -60)]], light(hair, .3), 5, .55)
+        f.strands([[(-80, -220), (-50, -170), (-56, -124)], [(60, -240), (90, -200), (100, -118)]], dark(hair, .4), 5, .5)
+        f.sheen([(-96, -196), (-30, -236), (40, -240)], 16, .35)
         return d
 
     def arms():
