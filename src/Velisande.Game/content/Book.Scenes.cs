@@ -32,6 +32,7 @@ public static partial class Book
                     line = plot.lines[p],
                     shot = p,
                     audio = "plot41-" + level + "-" + p,
+                    expression = At(plot.expressions, p),
                 });
             }
         }
@@ -108,9 +109,13 @@ public static partial class Book
             line = StretchReaction(mark, cut) ?? reaction.paths![mark.mode].lines![cut],
             shot = 3,
             audio = "branch422-" + mark.lead + "-" + mark.mode + "-" + cut,
+            expression = At(reaction.paths![mark.mode].expressions, cut),
         });
         return beats;
     }
+
+    /// <summary>An optional per-line entry of a book list: empty when the list is missing or shorter.</summary>
+    private static string At(List<string?>? list, int index) => list != null && index < list.Count ? list[index] ?? "" : "";
 
     /// <summary>The active lead's own scene: the introduction, the closing scene, a route scene or an everyday scene.</summary>
     public static List<SceneBeat> PersonalBeats(Content content, Save save, int level)

@@ -203,6 +203,7 @@ public static class BookCheck
                 var lines = paths[m]?.lines ?? new List<string?>();
                 if (lines.Count < 2) problems.Add(where + ".paths[" + m + "].lines: " + lines.Count + " lines, one for each of the two levels after the choice needed");
                 for (var l = 0; l < lines.Count; l++) texts.Add((where + ".paths[" + m + "].lines[" + l + "]", lines[l]));
+                CheckExpressions(where + ".paths[" + m + "].expressions", paths[m]?.expressions, lines.Count, problems);
             }
         }
     }
@@ -306,7 +307,18 @@ public static class BookCheck
             ContentCheck.CheckBackdrop(where + ".background", plot.background, problems);
             texts.Add((where + ".title", plot.title));
             CheckSpokenLines(where, plot.lines, plot.speakers, people, problems, texts);
+            CheckExpressions(where + ".expressions", plot.expressions, plot.lines?.Count ?? 0, problems);
         }
+    }
+
+    // Expressions are optional; when a list is given it has at most one entry per line and names only faces that are drawn.
+    private static void CheckExpressions(string where, List<string?>? expressions, int lines, List<string> problems)
+    {
+        if (expressions == null) return;
+        if (expressions.Count > lines) problems.Add(where + ": " + expressions.Count + " expressions for " + lines + " lines");
+        for (var e = 0; e < expressions.Count; e++)
+            if (!FigureExpressions.Known(expressions[e]))
+                problems.Add(where + "[" + e + "]: \"" + expressions[e] + "\" is not an expression (" + string.Join(", ", FigureExpressions.Names) + ")");
     }
 
     private static void CheckSpokenLines(string where, List<string?>? lines, List<string?>? speakers, HashSet<string> people, List<string> problems, List<(string, string?)> texts)

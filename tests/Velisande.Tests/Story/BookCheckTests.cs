@@ -62,6 +62,8 @@ public sealed class BookCheckTests
         { "a reaction stretch of one line", "stretches[0].paths[1].lines: 1 lines, one for each of the two levels after the choice needed" },
         { "said lines that do not pair with her opening lines", "everyday[0].said: 1 lines for 2 opening lines; each is shown with the opening line of its place" },
         { "an everyday line repeated", "everyday[0].closing[1]: repeats the line of everyday[0].lines[0]" },
+        { "an expression nobody drew", "reactions[\"maya\"].paths[1].expressions[0]: \"furious\" is not an expression (calm, warm, troubled)" },
+        { "more expressions than lines", "sharedPlot[level 12].expressions: 6 expressions for 5 lines" },
         { "missing response book", "response-branches: The text resource \"response-branches\" is missing." },
     };
 
@@ -148,6 +150,10 @@ public sealed class BookCheckTests
                 Episode(5, 1).speakers![2] = "ethan|zoe|ethan";
                 break;
             case "a malformed episode backdrop": Episode(2, 4).image = "archive"; break;
+            case "an expression nobody drew": b.reactions!.First(x => x.id == "maya").paths![1].expressions = new List<string?> { "furious", "warm" }; break;
+            case "more expressions than lines":
+                r.sharedPlot!.First(s => s.level == 12).expressions = Enumerable.Repeat<string?>("warm", 6).ToList();
+                break;
             case "no ending": r.endings!.RemoveAll(e => e.id == "lily"); break;
             case "ending speakers short": r.endings!.First(e => e.id == "vivian").speakers!.RemoveAt(4); break;
             case "shared scene without backdrop": r.sharedPlot!.First(s => s.level == 45).background = ""; break;
