@@ -37,7 +37,7 @@ public static class DesktopApp
         var resources = DataFolders.ShippedResources();
         var display = new RaylibDisplay(pacedByCaller: options.FixedStep);
         var audio = new RaylibAudio(resources, log);
-        var video = new NoVideo();
+        var video = new LibVlcVideo(log);
         var quit = new WindowQuit();
         var host = new Host(DesktopServices.Create(options.DataDir, log, resources, display, audio, video, quit));
         host.ForceLayout();
@@ -53,6 +53,7 @@ public static class DesktopApp
         finally
         {
             renderer.Dispose();
+            video.Dispose();
             audio.Dispose();
             Raylib.CloseWindow();
         }
@@ -94,7 +95,7 @@ public static class DesktopApp
     }
 
     private static int Loop(WindowOptions options, Host host, RaylibDisplay display, RaylibInput input, InputScriptPlayer? script,
-        NoVideo video, TreeRenderer renderer, WindowQuit quit, ILog log)
+        IDesktopVideo video, TreeRenderer renderer, WindowQuit quit, ILog log)
     {
         var screenshotFrames = options.Frames ?? 30;
         var clock = Stopwatch.StartNew();
@@ -155,7 +156,7 @@ public static class DesktopApp
     }
 
     /// <summary>Writes the window's back buffer as an RGB PNG.</summary>
-    private static bool WriteScreenshot(string path)
+    internal static bool WriteScreenshot(string path)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);

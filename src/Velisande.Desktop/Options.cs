@@ -15,11 +15,33 @@ public sealed class Options
     public (int Width, int Height)? Size { get; private set; }
     public string? InputScript { get; private set; }
 
+    /// <summary>The story transcript's way of choosing: a lead to follow, or "--spread" or "--first".</summary>
+    public string? Lead { get; private set; }
+    public bool Spread { get; private set; }
+    public bool First { get; private set; }
+    public int? To { get; private set; }
+    public bool Stats { get; private set; }
+
     /// <summary>Hidden: draws the renderer's test tree instead of the game.</summary>
     public bool Fixture { get; private set; }
 
+    /// <summary>Hidden: the story map of a level-500 record, for window tests that move it.</summary>
+    public bool AtlasFixture { get; private set; }
+
     /// <summary>Hidden: measures the frame cost of a busy tree over that many frames.</summary>
     public int? MeasureFrames { get; private set; }
+
+    /// <summary>Hidden: plays the opening film alone through the real video service (see <see cref="CinemaFixture"/>).</summary>
+    public bool CinemaFixture { get; private set; }
+
+    /// <summary>Hidden, with the cinema fixture: the folder for its screenshots.</summary>
+    public string? Shots { get; private set; }
+
+    /// <summary>Hidden, with the cinema fixture: the film starts with its sound off.</summary>
+    public bool Muted { get; private set; }
+
+    /// <summary>Hidden: measures the frame cost of the story map over that many frames per phase.</summary>
+    public int? MeasureAtlas { get; private set; }
 
     /// <summary>Hidden: prints where the next useful tap lies, for tests that play through the window.</summary>
     public bool TraceTargets { get; private set; }
@@ -47,11 +69,21 @@ public sealed class Options
                 case "--screenshot": o.Screenshot = Value(args, ref i, a); break;
                 case "--size": o.Size = WindowSize(Value(args, ref i, a), a); break;
                 case "--input": o.InputScript = Value(args, ref i, a); break;
+                case "--lead": o.Lead = Value(args, ref i, a); break;
+                case "--spread": o.Spread = true; break;
+                case "--first": o.First = true; break;
+                case "--to": o.To = Count(Value(args, ref i, a), a); break;
+                case "--stats": o.Stats = true; break;
                 case "--fixture": o.Fixture = true; break;
+                case "--atlas-fixture": o.AtlasFixture = true; break;
                 case "--trace-targets": o.TraceTargets = true; break;
                 case "--hold-frames": o.HoldFrameMs = Count(Value(args, ref i, a), a); break;
+                case "--cinema-fixture": o.CinemaFixture = true; break;
+                case "--shots": o.Shots = Value(args, ref i, a); break;
+                case "--muted": o.Muted = true; break;
                 case "--measure-frames": o.MeasureFrames = Count(Value(args, ref i, a), a); break;
                 case "--moment": o.Moment = PersonAndStage(Value(args, ref i, a), a); break;
+                case "--measure-atlas": o.MeasureAtlas = Count(Value(args, ref i, a), a); break;
                 default:
                     if (a.StartsWith("--", StringComparison.Ordinal)) throw new ArgumentException("unknown option " + a);
                     o.Words.Add(a);

@@ -5,7 +5,7 @@ namespace Velisande.Desktop;
 
 /// <summary>
 /// Sound through raylib: clips from float samples or from WAV and OGG files, overlapping one-shots,
-/// voice channels, mute, and the probe of the mixed output. Without a sound device everything still
+/// voice channels, streamed channels for a movie's sound, mute, and the probe of the mixed output. Without a sound device everything still
 /// answers, nothing is heard, and the log says so once. The sound of a clip the game no longer holds
 /// is released once it has stopped playing.
 /// </summary>
@@ -15,6 +15,8 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
     private readonly ILog _log;
     private readonly List<(WeakReference<AudioClip> Clip, ClipSound Sound)> _sounds = new();
     private readonly List<RaylibVoice> _voices = new();
+    private readonly List<MovieSound> _streams = new();
+    private readonly int _deviceRate = 48000;
     private bool _muted;
 
     public RaylibAudio(IResources resources, ILog log)
@@ -28,7 +30,8 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
             _log.Warning("Audio: no sound device; the game runs silent");
             return;
         }
-        MixedOutput.Start(DeviceSampleRate());
+        _deviceRate = DeviceSampleRate();
+        MixedOutput.Start(_deviceRate);
         Raylib.AttachAudioMixedProcessor(&MixedOutput.Process);
     }
 
@@ -114,6 +117,15 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
         return voice;
     }
 
+    /// <summary>A streamed channel at the device's rate (silent, but still taking sound, without a device).</summary>
+    public IAudioStream CreateStream()
+    {
+        _streams.RemoveAll(static s => s.IsDisposed);
+        var stream = new MovieSound(_deviceRate, Ready);
+        _streams.Add(stream);
+        return stream;
+    }
+
     public bool Muted
     {
         get => _muted;
@@ -149,6 +161,8 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
         using var call = MixedOutput.Call();
         foreach (var v in _voices) v.Dispose();
         _voices.Clear();
+        foreach (var s in _streams) s.Dispose();
+        _streams.Clear();
         if (Ready) Raylib.DetachAudioMixedProcessor(&MixedOutput.Process);
         foreach (var (_, s) in _sounds) s.Dispose();
         _sounds.Clear();

@@ -118,6 +118,7 @@ public static class FixtureTree
             var next = display.Orientation == ScreenOrientation.Portrait ? ScreenOrientation.Landscape : ScreenOrientation.Portrait;
             host.Services.Log.Info("Fixture: asking for " + next);
             display.RequestOrientation(next);
+            if (display is RaylibDisplay window) turn.StartRoutine(ReportWindow(host, window));
         };
         AddLabel(turn, "Turn the window", sans, 44, Color.White, TextAlignment.MiddleCenter);
 
@@ -265,6 +266,14 @@ public static class FixtureTree
     /// On the third frame plays the tone as a one-shot and a WAV file through a voice channel, and three
     /// frames later says whether the voice is playing.
     /// </summary>
+    /// <summary>A few frames after a turn, when the window settled: where it is and how large.</summary>
+    private static System.Collections.IEnumerator ReportWindow(Host host, RaylibDisplay display)
+    {
+        for (var i = 0; i < 3; i++) yield return null;
+        var w = display.Window;
+        host.Services.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Fixture: window {w.Width}x{w.Height} at {w.X},{w.Y} {display.Orientation}"));
+    }
+
     private static System.Collections.IEnumerator PlaySounds(Host host, SoundAsset? asset)
     {
         while (host.Time.FrameCount < 3) yield return null;

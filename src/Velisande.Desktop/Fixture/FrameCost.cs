@@ -87,7 +87,7 @@ public static class FrameCost
     }
 
     /// <summary>The frames measured in one phase.</summary>
-    private sealed class Phase
+    internal sealed class Phase
     {
         private readonly double[] _ms;
         private readonly double[] _host;

@@ -6,7 +6,7 @@ namespace Velisande.Desktop;
 /// <summary>A video player that cannot play: a prepare fails on the next frame with <see cref="Reason"/>; its picture stays black.</summary>
 public sealed class NoVideoPlayer : IVideoPlayer
 {
-    public const string Reason = "Movies cannot be played in this build";
+    public const string Reason = "Movies cannot be played on this machine";
 
     private string? _pending;
 

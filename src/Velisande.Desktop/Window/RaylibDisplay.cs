@@ -7,8 +7,9 @@ namespace Velisande.Desktop;
 
 /// <summary>
 /// The display the game sees: the letterboxed game area of the window, in pixels, with the whole area
-/// as its safe area. Asking for the other orientation reshapes the window (width and height swapped,
-/// kept on the monitor); in fullscreen only the game area turns.
+/// as its safe area. Asking for the other orientation turns the game area; the window itself changes
+/// only when its shape does not suit the new orientation, and turning back restores it exactly
+/// (<see cref="WindowTurn"/>). A maximised or fullscreen window stays so.
 /// </summary>
 public sealed class RaylibDisplay : IDisplay
 {
@@ -16,6 +17,7 @@ public sealed class RaylibDisplay : IDisplay
     public const int MinimumWidth = 270, MinimumHeight = 480;
 
     private readonly bool _pacedByCaller;
+    private readonly WindowTurn _turn = new();
     private int _targetFrameRate = 60;
 
     /// <param name="pacedByCaller">True when the runner sets its own pace (screenshots run as fast as they can).</param>
@@ -69,22 +71,32 @@ public sealed class RaylibDisplay : IDisplay
         if (orientation == Orientation) return;
         Orientation = orientation;
         var wide = orientation == ScreenOrientation.Landscape;
-        Raylib.SetWindowMinSize(wide ? MinimumHeight : MinimumWidth, wide ? MinimumWidth : MinimumHeight);
-        if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && !Raylib.IsWindowFullscreen())
+        var pinned = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen() || Raylib.IsWindowMaximized();
+        var monitor = Raylib.GetCurrentMonitor();
+        var origin = Raylib.GetMonitorPosition(monitor);
+        var screen = new WindowBox((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var next = _turn.Turn(Window, screen, wide, pinned);
+        // The smallest window follows the game's shape, but never so that it forces the window to change.
+        var current = Window;
+        var (minW, minH) = wide ? (MinimumHeight, MinimumWidth) : (MinimumWidth, MinimumHeight);
+        var target = next ?? current;
+        Raylib.SetWindowMinSize(Math.Min(minW, target.Width), Math.Min(minH, target.Height));
+        if (next is { } box)
         {
-            var monitor = Raylib.GetCurrentMonitor();
-            var (mw, mh) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-            var (w, h) = (Raylib.GetScreenHeight(), Raylib.GetScreenWidth());
-            if (mw > 0 && mh > 0 && (w > mw || h > mh))
-                (w, h) = GameArea.WindowFor(w / (float)h, mw * 9 / 10, mh * 9 / 10);
-            Raylib.SetWindowSize(w, h);
-            if (mw > 0 && mh > 0)
-            {
-                var origin = Raylib.GetMonitorPosition(monitor);
-                Raylib.SetWindowPosition((int)origin.X + (mw - w) / 2, (int)origin.Y + (mh - h) / 2);
-            }
+            Raylib.SetWindowSize(box.Width, box.Height);
+            Raylib.SetWindowPosition(box.X, box.Y);
         }
         Refresh();
+    }
+
+    /// <summary>The window's place and size on the desktop.</summary>
+    public WindowBox Window
+    {
+        get
+        {
+            var p = Raylib.GetWindowPosition();
+            return new WindowBox((int)p.X, (int)p.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
     }
 
     /// <summary>A window point (pixels from the top-left) to the game's screen (pixels from the game area's bottom-left, y up).</summary>

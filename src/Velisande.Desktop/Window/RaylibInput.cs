@@ -1,12 +1,14 @@
 using System.Numerics;
 using Raylib_cs;
 using Velisande.Engine;
+using Velisande.Engine.Input;
 
 namespace Velisande.Desktop;
 
 /// <summary>
 /// Feeds the window's input to the host each frame: the mouse (moved into the game's screen space),
-/// its left button and wheel, Escape as the back key, F11 as the fullscreen switch, and the window's
+/// its left button and wheel (with Control held or not), Escape as the back key, F11 as the fullscreen
+/// switch, "+" ("=" too, and the keypad's) and "-" as the zoom keys, and the window's
 /// focus as the app's pause and resume notices. The button comes from the X server's own queue of presses
 /// and releases where there is one (<see cref="X11ButtonWatcher"/>), so a click shorter than a frame still
 /// clicks and two quick clicks stay two; elsewhere from the window library's state once a frame.
@@ -42,6 +44,8 @@ internal sealed class RaylibInput : IDisposable
         {
             input.MousePosition = TakeButtons(input) ?? pointer;
         }
+        // A touchpad's pinch arrives as the wheel with Control held.
+        input.ControlHeld = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         var wheel = Raylib.GetMouseWheelMoveV();
         if (wheel.X != 0 || wheel.Y != 0) input.AddScroll(wheel);
         // The queue of pressed keys keeps a press that was released again before this frame.
@@ -49,6 +53,8 @@ internal sealed class RaylibInput : IDisposable
         {
             if (key == (int)KeyboardKey.Escape) input.PressBack();
             else if (key == (int)KeyboardKey.F11) ToggleFullscreen();
+            else if (key is (int)KeyboardKey.Equal or (int)KeyboardKey.KpAdd) input.PressKey(Key.Plus);
+            else if (key is (int)KeyboardKey.Minus or (int)KeyboardKey.KpSubtract) input.PressKey(Key.Minus);
         }
 
         var focused = Raylib.IsWindowFocused();

@@ -4,7 +4,7 @@ using Velisande.Engine.Services;
 
 /// <summary>
 /// Audio that plays nothing but records every play, and mixes the one-shots made from samples into a
-/// virtual output so that <see cref="ReadOutput"/> sees them (silence while muted).
+/// virtual output so that <see cref="ReadOutput"/> sees them, with the streamed channels that sound (silence while muted).
 /// </summary>
 public sealed class FakeAudio : IAudio
 {
@@ -20,6 +20,7 @@ public sealed class FakeAudio : IAudio
 
     public List<PlayRecord> Plays { get; } = new();
     public List<FakeVoice> Voices { get; } = new();
+    public List<FakeAudioStream> Streams { get; } = new();
 
     public AudioClip CreateClip(string name, float[] samples, int channels, int sampleRate) => new(name, samples, channels, sampleRate);
 
@@ -44,10 +45,24 @@ public sealed class FakeAudio : IAudio
         return v;
     }
 
+    public IAudioStream CreateStream()
+    {
+        var s = new FakeAudioStream();
+        Streams.Add(s);
+        return s;
+    }
+
     public int ReadOutput(Span<float> destination)
     {
         destination.Clear();
         if (Muted) return destination.Length;
+        foreach (var stream in Streams)
+        {
+            var level = stream.Heard;
+            if (level <= 0) continue;
+            for (var k = 0; k < destination.Length; k++)
+                destination[k] += level * MathF.Sin((float)(2 * Math.PI * 220 * (Now - (destination.Length - k) / 48000.0)));
+        }
         foreach (var (clip, start, volume) in _active)
         {
             var samples = clip.Samples!;

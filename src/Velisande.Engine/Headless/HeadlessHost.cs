@@ -213,6 +213,21 @@ public sealed class HeadlessHost : Host
         Step();
     }
 
+    /// <summary>Turns the wheel with a Control key held (a touchpad's pinch) and runs a frame.</summary>
+    public void ControlScroll(Vector2 at, Vector2 delta)
+    {
+        Input.ControlHeld = true;
+        Scroll(at, delta);
+        Input.ControlHeld = false;
+    }
+
+    /// <summary>Presses a key for one frame.</summary>
+    public void PressKey(Velisande.Engine.Input.Key key)
+    {
+        Input.PressKey(key);
+        Step();
+    }
+
     /// <summary>Presses the back key for one frame.</summary>
     public void PressBack()
     {

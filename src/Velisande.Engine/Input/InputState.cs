@@ -28,6 +28,17 @@ public sealed class InputState
     /// <summary>The back key (Escape) went down this frame.</summary>
     public bool BackPressed { get; private set; }
 
+    /// <summary>True while a Control key is held (a touchpad's pinch arrives as the wheel with Control).</summary>
+    public bool ControlHeld { get; set; }
+
+    private int _keysPressed;
+
+    /// <summary>Whether the key went down this frame.</summary>
+    public bool KeyPressed(Key key) => (_keysPressed & (1 << (int)key)) != 0;
+
+    /// <summary>Records that a key went down this frame.</summary>
+    public void PressKey(Key key) => _keysPressed |= 1 << (int)key;
+
     public int TouchCount => _touches.Count;
 
     public Touch GetTouch(int index) => _touches[index];
@@ -79,5 +90,6 @@ public sealed class InputState
         MouseWentUp = false;
         ScrollDelta = Vector2.Zero;
         BackPressed = false;
+        _keysPressed = 0;
     }
 }

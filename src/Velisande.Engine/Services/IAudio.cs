@@ -15,6 +15,9 @@ public interface IAudio
     /// <summary>A new voice channel.</summary>
     IAudioVoice CreateVoice();
 
+    /// <summary>A new streamed channel, for a sound track that a decoder produces as it plays.</summary>
+    IAudioStream CreateStream();
+
     /// <summary>Silences everything while set.</summary>
     bool Muted { get; set; }
 

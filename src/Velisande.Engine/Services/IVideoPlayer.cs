@@ -3,15 +3,20 @@ using Velisande.Engine.Graphics;
 namespace Velisande.Engine.Services;
 
 /// <summary>
-/// Plays a local movie file into <see cref="Picture"/>, with its sound routed to the audio service
-/// (so mute and the output probe apply). Notices are raised on the frame thread.
+/// Plays a local movie file into <see cref="Picture"/>, with its sound routed to the audio stream it was
+/// made with (so mute, volume and the output probe apply). Notices are raised on the frame thread.
 /// </summary>
 public interface IVideoPlayer : IDisposable
 {
     /// <summary>Starts loading a file; <see cref="Prepared"/> or <see cref="Failed"/> follows.</summary>
     void Prepare(string filePath);
+    /// <summary>Starts or resumes playback once prepared; ignored before.</summary>
     void Play();
+
+    /// <summary>Holds the picture and the sound where they are.</summary>
     void Pause();
+
+    /// <summary>Ends playback; the position goes back to the start.</summary>
     void Stop();
 
     bool IsPrepared { get; }

@@ -116,13 +116,14 @@ public sealed class WindowInputTests
         Assert.Contains("Fixture: quitting, output peak=0.000", lines);
         Assert.Contains("Fixture: asking for Landscape", lines);
         Assert.Contains("Fixture: voice clip 1.500 s at 22050 Hz, not playing", lines);
-        Assert.Contains("Screenshot: " + path + " 1000x700", lines);
+        // The turned shape (1000 × 700) as large as the 1280 × 1024 screen holds it.
+        Assert.Contains("Screenshot: " + path + " 1280x896", lines);
 
         var image = PngImage.Read(path);
-        Assert.Equal((1000, 700), (image.Width, image.Height));
-        var area = GameArea.Fit(1000, 700, landscape: true);
-        Assert.True(area.Y > 0 && area.Width == 1000, "a landscape game area letterboxed above and below");
-        Assert.Equal((byte)0, image.At(500, area.Y / 2).R);
+        Assert.Equal((1280, 896), (image.Width, image.Height));
+        var area = GameArea.Fit(1280, 896, landscape: true);
+        Assert.True(area.Y > 0 && area.Width == 1280, "a landscape game area letterboxed above and below");
+        Assert.Equal((byte)0, image.At(640, area.Y / 2).R);
         var inside = image.At(area.Width - 5, area.Y + area.Height - 5);
         Assert.Equal((FixtureTree.Backdrop.R8, FixtureTree.Backdrop.G8, FixtureTree.Backdrop.B8), inside);
     }

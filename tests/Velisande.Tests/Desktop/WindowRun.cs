@@ -42,6 +42,14 @@ public static class WindowRun
         return Run(alsaConfig, all);
     }
 
+    /// <summary>Runs the game with the arguments on a virtual screen of the given xvfb server arguments ("-screen 0 WxHxD").</summary>
+    public static (int Code, string Out, string Err) GameOnScreen(string serverArgs, string alsaConfig, params string[] args)
+    {
+        var all = new List<string> { "dotnet", Path.Combine(AppContext.BaseDirectory, "velisande.dll") };
+        all.AddRange(args);
+        return Run(alsaConfig, all, serverArgs: serverArgs);
+    }
+
     /// <summary>Runs a shell script under xvfb-run; $GAME in it is the command that starts the game.</summary>
     public static (int Code, string Out, string Err) Script(string alsaConfig, string script, int timeoutSeconds = 120)
     {
@@ -57,12 +65,12 @@ public static class WindowRun
         }
     }
 
-    private static (int, string, string) Run(string alsaConfig, List<string> command, int timeoutSeconds = 120)
+    private static (int, string, string) Run(string alsaConfig, List<string> command, int timeoutSeconds = 120, string serverArgs = ServerArgs)
     {
         var start = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add("-a");
         start.ArgumentList.Add("-s");
-        start.ArgumentList.Add(ServerArgs);
+        start.ArgumentList.Add(serverArgs);
         foreach (var a in command) start.ArgumentList.Add(a);
         start.Environment["ALSA_CONFIG_PATH"] = alsaConfig;
         start.Environment["GAME"] = "dotnet " + Path.Combine(AppContext.BaseDirectory, "velisande.dll");

@@ -113,4 +113,37 @@ public sealed class HeadlessServiceTests
         host.Services.Quit.Quit();
         Assert.Equal(1, host.Quit.Requests);
     }
+
+    [Theory]
+    [InlineData("stall", 1.0, false, null)]
+    [InlineData("error", 1.0, false, "Decoder error")]
+    [InlineData("end", 2.0, true, null)]
+    public void TheFakeVideoPlaysItsScriptedTimeline(string how, double stopsAt, bool ended, string? error)
+    {
+        var host = new HeadlessHost();
+        host.Files.CreateFolder("/m");
+        host.Files.WriteAllBytes("/m/a.mp4", new byte[] { 1 });
+        host.Video.Movie = new FakeMovie { Length = 2, PrepareFrames = 3, StallAt = how == "stall" ? 1 : null, ErrorAt = how == "error" ? 1 : null };
+        var sound = (FakeAudioStream)host.Services.Audio.CreateStream();
+        var player = host.Services.Video.CreatePlayer(720, 1280, sound);
+        var notices = new List<string>();
+        player.Ended += () => notices.Add("ended");
+        player.Failed += notices.Add;
+        player.Prepare("/m/a.mp4");
+        host.Step(2);
+        Assert.False(player.IsPrepared);
+        host.Step();
+        Assert.True(player.IsPrepared);
+        player.Play();
+        host.StepSeconds(0.5);
+        Assert.True(sound.Level > 0);
+        host.StepSeconds(3);
+        Assert.InRange(player.Time, stopsAt - 0.02, stopsAt + 0.02);
+        Assert.False(player.IsPlaying);
+        Assert.Equal(0f, sound.Level);
+        Assert.Equal(ended ? new[] { "ended" } : error != null ? new[] { error } : Array.Empty<string>(), notices);
+        player.Play();
+        host.StepSeconds(1);
+        Assert.Equal(how == "error", player.Time > stopsAt + 0.5); // a stalled or ended movie does not move again
+    }
 }

@@ -1,0 +1,8 @@
+namespace Velisande.Engine.Input;
+
+/// <summary>The keys the game reads besides the back key: zoom in ("+", "=" or the keypad's plus) and zoom out ("-" or the keypad's minus).</summary>
+public enum Key
+{
+    Plus,
+    Minus,
+}
