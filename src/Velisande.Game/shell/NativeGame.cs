@@ -90,13 +90,21 @@ public sealed partial class NativeGame
     }
 
     /// <summary>The app went to the background: keep the record safe.</summary>
-    public void OnPause() => Store();
+    public void OnPause()
+    {
+        Store();
+        FlushStores();
+    }
 
     /// <summary>The app came back: nothing to do.</summary>
     public void OnResume() { }
 
     /// <summary>The app is closing: keep the record safe.</summary>
-    public void OnQuit() => Store();
+    public void OnQuit()
+    {
+        Store();
+        FlushStores();
+    }
 
     private Font? LoadFont(string path)
     {
