@@ -61,6 +61,9 @@ public static class CommandLine
                 return AssetsCommand.Check(Console.Out);
             case "assets" when words.Count == 3 && words[1] == "sheet":
                 return AssetsCommand.Sheet(words[2], Console.Out);
+            case "save" when words.Count is 3 or 4 && words[1] == "soak":
+                // For the crash test only: not in the usage text.
+                return SaveSoak.Run(words[2], words.Count == 4 ? Options.Count(words[3], "EXPECT") : null);
             case "help":
                 Console.Out.WriteLine(Usage);
                 return 0;

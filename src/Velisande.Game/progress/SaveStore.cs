@@ -14,6 +14,9 @@ namespace Velisande.Game;
 /// </remarks>
 public sealed class SaveStore : IDisposable
 {
+    /// <summary>Most copies kept in memory for the writer thread before a store waits for it.</summary>
+    public const int MostPending = 16;
+
     private readonly IFileSystem _files;
     private readonly ILog _log;
     private readonly SaveFileForm _form = new();
@@ -142,6 +145,9 @@ public sealed class SaveStore : IDisposable
         Job job;
         try
         {
+            // Copies are made far faster than a slow disk takes them only in a soak or a stall; then the
+            // frame waits for the writer rather than let the kept copies pile up in memory.
+            if (_writer != null && Shelf.PendingCount > MostPending && !Failing) Drain();
             record.Shelf = Shelf;
             MoveCopiesOut(record);
             var text = _form.Write(record);
@@ -186,6 +192,26 @@ public sealed class SaveStore : IDisposable
             Monitor.PulseAll(_gate);
         }
         _writer.Join();
+    }
+
+    /// <summary>The references of the record (and of the campaign it holds aside) whose copy is missing or damaged; empty when every one resolves.</summary>
+    public List<string> MissingCopies(Save record)
+    {
+        var missing = new List<string>();
+        void Check(Save r, bool inner)
+        {
+            var values = new List<string?> { r.checkpoint };
+            if (r.frames != null) values.AddRange(r.frames.Where(f => f != null).Select(f => f.before));
+            foreach (var value in values)
+                if (SnapshotShelf.IsReference(value) && Shelf.Text(value) == null) missing.Add(value!);
+            var campaign = r.journeyRun?.campaignJson;
+            if (inner || !SnapshotShelf.IsReference(campaign)) return;
+            var text = Shelf.Text(campaign);
+            if (text == null) missing.Add(campaign!);
+            else Check(RecordJson.Read<Save>(text), true);
+        }
+        Check(record, false);
+        return missing;
     }
 
     /// <summary>Turns the record's inline copies (checkpoint, frames' checkpoints, a journey's campaign) into references to kept copies.</summary>

@@ -7,7 +7,7 @@ namespace Velisande.Game;
 
 /// <summary>The immutable record copies of one save file (checkpoints, a journey's waiting campaign), kept once each as compressed files named by the hash of their text.</summary>
 /// <remarks>
-/// The save file holds a reference ("snapshot:" and the hash) where it used to hold the whole text. A
+/// The save file holds a reference ("@" and the hash) where it used to hold the whole text. A
 /// copy is written whole and renamed into place before any save file that refers to it, and removed
 /// only when neither the save file nor its backup refers to it any more. A file whose text does not
 /// hash to its name is damaged and reads as an unreadable copy, never as another record.
@@ -15,11 +15,12 @@ namespace Velisande.Game;
 /// </remarks>
 public sealed class SnapshotShelf
 {
-    /// <summary>How a reference to a copy begins; a record's own text always begins with "{".</summary>
-    public const string Prefix = "snapshot:";
+    /// <summary>How a reference to a copy begins ("@" and the hash); a record's own text always begins with "{".</summary>
+    /// <remarks>Kept short: the save file holds one per story frame and is rewritten on every change.</remarks>
+    public const string Prefix = "@";
 
-    /// <summary>Hex digits of the hash that name a copy (128 bits).</summary>
-    public const int HashLength = 32;
+    /// <summary>Hex digits of the hash that name a copy (96 bits of SHA-256: no two copies of one save meet by chance, and no damage goes unseen).</summary>
+    public const int HashLength = 24;
 
     /// <summary>The file beside the copies that remembers the few story facts of each checkpoint.</summary>
     public const string FactsFile = "facts";
@@ -56,7 +57,10 @@ public sealed class SnapshotShelf
 
     /// <summary>True when the text is a reference to a copy rather than a record's own text.</summary>
     public static bool IsReference(string? value) =>
-        value != null && value.Length == Prefix.Length + HashLength && value.StartsWith(Prefix, StringComparison.Ordinal);
+        value != null && value.Length == Prefix.Length + HashLength && value.StartsWith(Prefix, StringComparison.Ordinal)
+        && value.AsSpan(Prefix.Length).ContainsAnyExcept(HexDigits) == false;
+
+    private static readonly System.Buffers.SearchValues<char> HexDigits = System.Buffers.SearchValues.Create("0123456789abcdef");
 
     /// <summary>The hash a reference names.</summary>
     public static string HashOf(string reference) => reference[Prefix.Length..];
