@@ -34,7 +34,7 @@ public static class SaveSoak
             Console.Out.WriteLine("loaded " + coins + " missing " + missing.Count);
             if (save == null || coins < least || missing.Count > 0) return 3;
         }
-        save ??= new Save { matchingTutorialDone = true };
+        save ??= new Save { matchingTutorialDone = true, prologue = true };
         var marks = new Dictionary<long, int>();
         long told = 0;
         var random = new Random(Environment.ProcessId);
@@ -68,7 +68,11 @@ public static class SaveSoak
         {
             var cast = Book.CrossCast(save.cleared, save.activeLead);
             save.ChooseRoute(content, cast[save.cleared % cast.Count], save.cleared % 3);
-            if (save.branchFailed) save = save.RewindBranch() ?? save;
+            if (save.branchFailed && save.RewindBranch() is { } rewound)
+            {
+                rewound.coins = save.coins; // the coin count marks the stores, so it only goes up
+                save = rewound;
+            }
         }
         return save;
     }

@@ -176,7 +176,9 @@ public sealed class SnapshotShelf
         var keep = new HashSet<string>(live, StringComparer.Ordinal);
         foreach (var campaign in campaigns)
             foreach (var hash in InnerOf(campaign)) keep.Add(hash);
-        List<string> doomed;
+        var removedFacts = false;
+        // Decided and done under the lock: a copy kept again while it is being removed (the same
+        // record reached again after a restart) must either stay or be written anew, never be lost.
         lock (_gate)
         {
             if (!_files.FolderExists(Folder)) return;
@@ -184,24 +186,16 @@ public sealed class SnapshotShelf
             keep.UnionWith(_guarded);
             keep.UnionWith(_keptSinceGuard);
             keep.UnionWith(_pending.Keys);
-            doomed = onDisk.Where(name => !keep.Contains(name)).ToList();
-        }
-        var removedFacts = false;
-        foreach (var hash in doomed)
-        {
-            _files.Delete(Folder + "/" + hash);
-            lock (_gate)
+            foreach (var hash in onDisk.Where(name => !keep.Contains(name)).ToList())
             {
-                _onDisk!.Remove(hash);
+                _files.Delete(Folder + "/" + hash);
+                onDisk.Remove(hash);
                 removedFacts |= _facts.Remove(hash);
                 _inner.Remove(hash);
             }
+            if (removedFacts) _factsDirty = true;
         }
-        if (removedFacts)
-        {
-            lock (_gate) _factsDirty = true;
-            WriteFacts();
-        }
+        if (removedFacts) WriteFacts();
     }
 
     /// <summary>Every reference inside a record's text, and those of them that stand for a journey's campaign.</summary>

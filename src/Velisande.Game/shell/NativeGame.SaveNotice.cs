@@ -7,7 +7,7 @@ namespace Velisande.Game;
 public sealed partial class NativeGame
 {
     /// <summary>The line that tells the player, once each time writing starts to fail, that progress is not reaching the disk.</summary>
-    public const string SaveFailedNotice = "Progress can't be saved right now. Keep playing: we'll try again with your next move.";
+    public const string SaveFailedNotice = "Progress can't be saved right now. Play on: we'll keep trying.";
 
     /// <summary>Shows the notice when the save store reports that writing has started to fail; called every frame.</summary>
     public void TellIfSavingFails()
@@ -16,10 +16,10 @@ public sealed partial class NativeGame
         gameNode.StartRoutine(SaveNotice());
     }
 
-    /// <summary>A dark strip at the top of the screen that fades in, stays four seconds and fades out; it never takes a tap.</summary>
+    /// <summary>A dark strip below the page's header that fades in, stays four seconds and fades out; it never takes a tap.</summary>
     private IEnumerator SaveNotice()
     {
-        var notice = Surface(canvasNode!, "panel_notice", 60, 70, 960, 150);
+        var notice = Surface(canvasNode!, "panel_notice", 60, 190, 960, 150);
         notice.Name = "Save notice";
         if (notice.GetComponent<PolishedPlate>() is { } plate)
         {
