@@ -278,6 +278,44 @@ public sealed class SaveStoreTests
     }
 
     [Fact]
+    public void TheWriterThreadWritesTheNewestRecordAndIsDrainedBeforeTheFilesAreRead()
+    {
+        var folder = Directory.CreateTempSubdirectory("velisande-writer-").FullName;
+        try
+        {
+            var files = new Velisande.Engine.Services.DiskFileSystem(folder, folder, folder);
+            var path = Path.Combine(folder, ProgressChannel.RegularFile);
+            var log = new RecordingLog();
+            var save = new Save { matchingTutorialDone = true };
+            using (var store = new SaveStore(files, path, log, background: true))
+            {
+                for (var i = 0; i < 40; i++)
+                {
+                    save.coins = i;
+                    if (i % 10 == 9) save.checkpoint = save.Snapshot();
+                    store.Store(save);
+                }
+                store.Drain();
+                Assert.Equal(store.Handed, store.Written);
+                Assert.Equal(39, RecordJson.Read<Save>(File.ReadAllText(path)).coins);
+
+                // A load drains first: what it reads is the newest record handed over.
+                save.coins = 40;
+                store.Store(save);
+                var loaded = store.Load(r => r.Valid());
+                Assert.Equal(40, loaded!.coins);
+                Assert.Empty(store.MissingCopies(loaded));
+            }
+            Assert.Empty(log.Warnings);
+            Assert.Empty(Directory.GetFiles(folder, "*.tmp*", SearchOption.AllDirectories));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
     public void TheSaveFileFormIsTheRecordsJsonByteForByteAsEntriesChangeInPlace()
     {
         var game = _f.Create();
