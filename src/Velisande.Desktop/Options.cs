@@ -24,6 +24,9 @@ public sealed class Options
     /// <summary>Hidden: prints where the next useful tap lies, for tests that play through the window.</summary>
     public bool TraceTargets { get; private set; }
 
+    /// <summary>Hidden: prints each frame's cost on the frame thread, for measuring a tap in the real window.</summary>
+    public bool TraceFrames { get; private set; }
+
     /// <summary>Reads the arguments; throws <see cref="ArgumentException"/> with a message for the player on a bad one.</summary>
     public static Options Parse(IReadOnlyList<string> args)
     {
@@ -43,6 +46,7 @@ public sealed class Options
                 case "--input": o.InputScript = Value(args, ref i, a); break;
                 case "--fixture": o.Fixture = true; break;
                 case "--trace-targets": o.TraceTargets = true; break;
+                case "--trace-frames": o.TraceFrames = true; break;
                 case "--measure-frames": o.MeasureFrames = Count(Value(args, ref i, a), a); break;
                 default:
                     if (a.StartsWith("--", StringComparison.Ordinal)) throw new ArgumentException("unknown option " + a);
