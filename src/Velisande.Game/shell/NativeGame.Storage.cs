@@ -14,20 +14,25 @@ public sealed partial class NativeGame
     /// <summary>The files a record may be loaded from, best first: the save file, then its backup.</summary>
     public string[] LoadCandidates => new[] { SavePath, SavePath + ".backup" };
 
+    /// <summary>True while the save file on disk is a record this run loaded or wrote; only such a file may become the backup.</summary>
+    private bool mainFileIsRecord;
+
     /// <summary>Replaces the record with the first good one on disk, or a fresh one.</summary>
     public void Load()
     {
         Save? found = null;
+        mainFileIsRecord = false;
         foreach (var path in LoadCandidates)
         {
             if (!services.Files.Exists(path)) continue;
             try
             {
-                var record = RecordJson.Read<Save>(services.Files.ReadAllText(path));
+                var record = SaveFileCheck.Read(services.Files.ReadAllText(path));
                 record.Upgrade(data);
                 if (record.Valid())
                 {
                     found = record;
+                    mainFileIsRecord = path == SavePath;
                     break;
                 }
             }
@@ -50,8 +55,9 @@ public sealed partial class NativeGame
         {
             files.CreateFolder(SaveDirectory);
             var path = SavePath;
-            if (files.Exists(path)) ReplaceSave(files, path + ".backup", files.ReadAllBytes(path));
+            if (files.Exists(path) && mainFileIsRecord) ReplaceSave(files, path + ".backup", files.ReadAllBytes(path));
             ReplaceSave(files, path, RecordJson.WriteBytes(state));
+            mainFileIsRecord = true;
         }
         catch (Exception e)
         {

@@ -53,8 +53,7 @@ public sealed partial class NativeGame
         services.Display.RequestOrientation(ScreenOrientation.Portrait);
         services.Display.KeepAwake = true;
 
-        Book.Resources = services.Resources;
-        data = Content.Load(services.Resources);
+        data = InstalledData.Load(services.Resources);
         var previouslyReview = services.Preferences.GetInt(ReviewPreference, 1) == 1;
         useReviewSave = ProgressChannel.UsesReview(services.Files, SaveDirectory, previouslyReview);
         Load();

@@ -32,7 +32,7 @@ public sealed class SaveStorageTests
     }
 
     [Fact]
-    public void ACorruptMainFileFallsBackToTheBackupAndTheNextStoreKeepsTheCorruptTextAsBackup()
+    public void ACorruptMainFileFallsBackToTheBackupAndTheBackupIsNeverReplacedByTheCorruptText()
     {
         _f.Put(_f.Regular, "{\"version\":7,\"lev");
         _f.Put(_f.Regular + ".backup", Record(7, coins: 999));
@@ -44,9 +44,15 @@ public sealed class SaveStorageTests
         var warning = Assert.Single(_f.Log.Warnings);
         Assert.StartsWith("Save recovery: ", warning);
 
-        // The first page display stored: the corrupt text moved to the backup, the good record to the main file.
-        Assert.Equal("{\"version\":7,\"lev", _f.Files.ReadAllText(_f.Regular + ".backup"));
+        // The first page display stored the good record over the corrupt main file; the backup is untouched.
+        Assert.Equal(Record(7, coins: 999), _f.Files.ReadAllText(_f.Regular + ".backup"));
         Assert.Equal(7, RecordJson.Read<Save>(_f.Files.ReadAllText(_f.Regular)).cleared);
+
+        // From then on the main file is a record this run wrote, and the next write rotates it as usual.
+        game.state.coins = 1000;
+        game.Store();
+        Assert.Equal(999, RecordJson.Read<Save>(_f.Files.ReadAllText(_f.Regular + ".backup")).coins);
+        Assert.Equal(1000, RecordJson.Read<Save>(_f.Files.ReadAllText(_f.Regular)).coins);
     }
 
     [Theory]
