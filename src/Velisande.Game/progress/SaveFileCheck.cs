@@ -10,8 +10,8 @@ namespace Velisande.Game;
 /// </summary>
 public static class SaveFileCheck
 {
-    /// <summary>The keys every record the game has written carries.</summary>
-    public static readonly string[] CoreKeys = { "version", "level", "cleared" };
+    /// <summary>The keys every record the game has written carries: the ones that decide whether a record is usable.</summary>
+    public static readonly string[] CoreKeys = { "version", "level", "cleared", "coins", "lives", "tools", "bond", "activeLead" };
 
     /// <summary>True when the text is a JSON object with every core key at its top level.</summary>
     public static bool IsRecord(string text) => IsRecord(Encoding.UTF8.GetBytes(text));

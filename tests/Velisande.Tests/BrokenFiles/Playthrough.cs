@@ -7,7 +7,7 @@ namespace Velisande.Tests.BrokenFiles;
 public static class Playthrough
 {
     /// <summary>A pick, Undo, Shuffle, Auto Match and the hint on the play page, then the pile won and the win panel's payout.</summary>
-    public static void PickToolsAndWin(GameFixture f, NativeGame game)
+    public static void PickToolsAndWin(GameFixture f, NativeGame game, float frameTime = 1f / 60f)
     {
         var state = game.state;
         Assert.True(state.Valid(), "the loaded record is valid");
@@ -16,20 +16,20 @@ public static class Playthrough
         var pile = state.game;
         if (pile == null || pile.level != state.level || pile.Won || pile.Lost) game.StartLevel(state.level, false);
         else game.Show("play");
-        f.Host.StepSeconds(1);
+        f.Host.StepSeconds(1, frameTime);
         pile = game.state.game;
         Assert.NotNull(pile);
 
         var free = pile!.Available();
         if (free.Count > 0 && pile.tray.Count < 6) game.Pick(free[0]);
-        f.Host.StepSeconds(1);
+        f.Host.StepSeconds(1, frameTime);
         for (var tool = 0; tool < 3; tool++)
         {
             game.Tool(tool);
-            f.Host.StepSeconds(1.5);
+            f.Host.StepSeconds(1.5, frameTime);
         }
         game.Hint();
-        f.Host.StepSeconds(1);
+        f.Host.StepSeconds(1, frameTime);
 
         pile = game.state.game!;
         while (!pile.Won && pile.AutoMatch()) { }
@@ -37,14 +37,14 @@ public static class Playthrough
         game.Store();
         var coins = game.state.coins;
         game.Outcome();
-        f.Host.StepSeconds(2);
+        f.Host.StepSeconds(2, frameTime);
         Assert.True(game.state.paid || game.state.replay || game.state.JourneyRunning, "the win was paid");
         Assert.True(game.state.coins >= coins);
         Assert.True(game.state.Valid(), "the record stays valid after the win");
     }
 
     /// <summary>A pile played into a full tray, the loss panel, and the rescue the panel offers.</summary>
-    public static void Lose(GameFixture f, NativeGame game)
+    public static void Lose(GameFixture f, NativeGame game, float frameTime = 1f / 60f)
     {
         var state = game.state;
         state.game = Velisande.Game.Puzzle.New(state.level, game.data);
@@ -55,12 +55,12 @@ public static class Playthrough
             if (next == 0 || !pile.Pick(next)) break;
         }
         game.Show("play");
-        f.Host.StepSeconds(1);
+        f.Host.StepSeconds(1, frameTime);
         if (!pile.Lost) return;
         game.Outcome();
-        f.Host.StepSeconds(1);
+        f.Host.StepSeconds(1, frameTime);
         game.Recovery(paid: true);
-        f.Host.StepSeconds(1);
+        f.Host.StepSeconds(1, frameTime);
         Assert.True(game.state.Valid(), "the record stays valid after the loss");
     }
 
