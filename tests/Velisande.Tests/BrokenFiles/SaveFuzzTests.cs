@@ -9,17 +9,15 @@ namespace Velisande.Tests.BrokenFiles;
 /// <summary>
 /// Real save files of three stages, damaged at random, loaded through the game's start-up with the good
 /// file as the backup and played: a pick, every tool, the hint and a win. Never an exception, always a
-/// valid record, and the good backup is never lost. VELISANDE_SAVE_FUZZ sets the number of cases
-/// (tools/fuzz-saves runs a long one).
+/// valid record, and the good backup is never lost. The late stages carry megabytes of story history,
+/// so they get fewer cases; VELISANDE_SAVE_FUZZ multiplies every count (tools/fuzz-saves runs a long one).
 /// </summary>
 public sealed class SaveFuzzTests : IDisposable
 {
-    private const int SuiteCases = 2000;
-
     public void Dispose() => Book.Resources = GameFixture.ShippedResources;
 
-    private static int Cases =>
-        int.TryParse(Environment.GetEnvironmentVariable("VELISANDE_SAVE_FUZZ"), out var n) && n > 0 ? n : SuiteCases;
+    private static int Factor =>
+        int.TryParse(Environment.GetEnvironmentVariable("VELISANDE_SAVE_FUZZ"), out var n) && n > 0 ? n : 1;
 
     /// <summary>One way of damaging a file: the stage, the kind of damage, where and with what.</summary>
     public sealed record Damage(int Stage, int Kind, int Where, int What)
@@ -27,16 +25,19 @@ public sealed class SaveFuzzTests : IDisposable
         public override string ToString() => "stage " + Stage + ", kind " + Kind + ", where " + Where + ", what " + What;
     }
 
-    private static readonly Gen<Damage> Damages =
-        Gen.Select(Gen.Int[0, 2], Gen.Int[0, 8], Gen.Int[0, int.MaxValue], Gen.Int[0, int.MaxValue], (s, k, w, v) => new Damage(s, k, w, v));
+    private static Gen<Damage> Damages(int stage) =>
+        Gen.Select(Gen.Int[0, 8], Gen.Int[0, int.MaxValue], Gen.Int[0, int.MaxValue], (k, w, v) => new Damage(stage, k, w, v));
 
     private static readonly string[] Stages = SavedGames.All().Select(s => s.Json).ToArray();
 
-    [Fact]
-    public void DamagedSaveFilesLoadAndPlayWithoutExceptionAndNeverLoseTheGoodBackup()
+    [Theory]
+    [InlineData(0, 2000)]
+    [InlineData(1, 100)]
+    [InlineData(2, 25)]
+    public void DamagedSaveFilesLoadAndPlayWithoutExceptionAndNeverLoseTheGoodBackup(int stage, int cases)
     {
         var content = Content.Load(GameFixture.ShippedResources);
-        Damages.Sample(damage =>
+        Damages(stage).Sample(damage =>
         {
             var good = Stages[damage.Stage];
             var original = RecordJson.Read<Save>(good);
@@ -57,7 +58,7 @@ public sealed class SaveFuzzTests : IDisposable
             var again = f.Restart();
             Assert.True(again.state.Valid());
             Assert.True(again.state.cleared >= original.cleared, "progress kept");
-        }, iter: Cases, threads: 1);
+        }, iter: cases * Factor, threads: 1);
     }
 
     /// <summary>Whether the damaged file, alone, holds a record the loader takes.</summary>
