@@ -48,6 +48,7 @@ public sealed partial class NativeGame
         services = host.Services;
         gameNode = new Node(HostName, host.Root);
         gameNode.AddComponent(new GameDriver(this));
+        host.FrameFaulted += FrameFault;
 
         services.Display.TargetFrameRate = 60;
         services.Display.RequestOrientation(ScreenOrientation.Portrait);
