@@ -50,7 +50,17 @@ public static class AssetsCommand
             output.WriteLine("assets: no sprites were built into " + art);
             return 1;
         }
-        Velisande.Art.ContactSheet.Write(art, Path.GetFullPath(file));
+        var target = Path.GetFullPath(file);
+        try
+        {
+            // Find out before the long drawing whether the file can be written at all.
+            using (new FileStream(target, FileMode.Create, FileAccess.Write)) { }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ArgumentException("assets sheet cannot write " + target + ": " + e.Message);
+        }
+        Velisande.Art.ContactSheet.Write(art, target);
         output.WriteLine("assets: contact sheet written to " + Path.GetFullPath(file));
         return 0;
     }

@@ -6,14 +6,16 @@ namespace Velisande.Desktop;
 /// <summary>Reads the arguments and runs what they ask for.</summary>
 public static class CommandLine
 {
-    public const string Usage =
-        "usage: velisande [--data-dir DIR] [--page NAME]   play in a window\n" +
+    public static readonly string Usage =
+        "usage: velisande [--data-dir DIR] [--page NAME] [--verbose]   play in a window (the log goes to velisande.log in the data folder)\n" +
         "       velisande --screenshot FILE [--frames N] [--size WxH] [--input SCRIPT] [--page NAME] [--data-dir DIR]\n" +
         "       velisande --headless [--data-dir DIR] [--frames N] [--page NAME]\n" +
         "       velisande levels FROM TO [--json]     generate levels and check each wins\n" +
         "       velisande content check               report every broken rule or empty text of the content\n" +
         "       velisande assets check                list every sprite or font the game can ask for and lacks\n" +
-        "       velisande assets sheet FILE           write one labelled PNG of every sprite";
+        "       velisande assets sheet FILE           write one labelled PNG of every sprite\n" +
+        "       velisande --help                      print this\n" +
+        "pages: " + string.Join(", ", Options.Pages);
 
     public static int Run(string[] args)
     {
@@ -27,6 +29,12 @@ public static class CommandLine
             Console.Error.WriteLine("velisande: " + e.Message);
             Console.Error.WriteLine(Usage);
             return 2;
+        }
+
+        if (options.Help)
+        {
+            Console.Out.WriteLine(Usage);
+            return 0;
         }
 
         try
@@ -72,8 +80,8 @@ public static class CommandLine
     private static int Levels(Options o)
     {
         if (o.Words.Count != 3) throw new ArgumentException("levels needs FROM and TO");
-        var from = Options.Count(o.Words[1], "FROM");
-        var to = Options.Count(o.Words[2], "TO");
+        var from = Options.Count(o.Words[1], "FROM", Options.HighestLevel);
+        var to = Options.Count(o.Words[2], "TO", Options.HighestLevel);
         if (from < 1 || to < from) throw new ArgumentException("levels needs 1 <= FROM <= TO");
         var content = Content.Load(DataFolders.ShippedResources());
         var output = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = false };

@@ -29,6 +29,12 @@ public sealed class WindowOptions
     /// <summary>Called after each frame is drawn, before it is shown.</summary>
     public Action<FrameStats>? AfterFrame { get; init; }
 
+    /// <summary>When set, the log goes to this file instead of the terminal (a player's run).</summary>
+    public string? LogFile { get; init; }
+
+    /// <summary>With a log file, print the log as well, and let the sound system speak.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>The window options the command line asks for.</summary>
     public static WindowOptions From(Options o) => new()
     {
@@ -38,6 +44,8 @@ public sealed class WindowOptions
         Frames = o.Frames,
         InputScript = o.InputScript == null ? null : ReadScript(o.InputScript),
         FixedStep = o.Screenshot != null,
+        LogFile = o.Screenshot == null ? Path.Combine(DataFolders.Data(o.DataDir), GameLog.FileName) : null,
+        Verbose = o.Verbose,
     };
 
     private static string ReadScript(string path)
