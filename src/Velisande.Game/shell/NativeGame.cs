@@ -63,6 +63,9 @@ public sealed partial class NativeGame
         displayFont = LoadFont("Fonts/Display") ?? font;
         actionFont = LoadFont("Fonts/Action") ?? font;
         font ??= displayFont ?? actionFont;
+        displayFont ??= font;
+        actionFont ??= font;
+        if (font == null) throw new AuthoredDataException("no usable font: Fonts/Body, Fonts/Display and Fonts/Action are all missing or damaged; reinstalling the game mends it");
 
         sound = services.Audio;
         tapSound = Tone(520, 0.08f);
@@ -102,11 +105,13 @@ public sealed partial class NativeGame
     {
         try
         {
-            return services.Resources.Font(path);
+            var loaded = services.Resources.Font(path);
+            if (loaded == null) services.Log.Warning("Font " + path + ": missing; another face stands in");
+            return loaded;
         }
         catch (Exception e)
         {
-            services.Log.Warning("Font " + path + ": " + e.Message);
+            services.Log.Warning("Font " + path + ": " + e.Message + "; another face stands in");
             return null;
         }
     }
