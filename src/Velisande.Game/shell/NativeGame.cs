@@ -62,6 +62,7 @@ public sealed partial class NativeGame
         font = LoadFont("Fonts/Body");
         displayFont = LoadFont("Fonts/Display") ?? font;
         actionFont = LoadFont("Fonts/Action") ?? font;
+        CheckArt();
         font ??= displayFont ?? actionFont;
         displayFont ??= font;
         actionFont ??= font;

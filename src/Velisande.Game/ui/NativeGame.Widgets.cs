@@ -271,6 +271,7 @@ public sealed partial class NativeGame
     {
         if (art.TryGetValue(id, out var sprite)) return sprite;
         sprite = services.Resources.Sprite("Art/" + id);
+        if (sprite == null) MissingArt(id);
         art[id] = sprite;
         return sprite;
     }
