@@ -49,18 +49,18 @@ public sealed partial class Save
         routeMode = Cut(routeMode, 6);
         if (endingsSeen != null && endingsSeen.Length > 6) endingsSeen = Cut(endingsSeen, 6);
 
-        // Lists: no null entries, at most their caps, the newest kept.
+        // Lists: present, no null entries, at most their caps, the newest kept.
         decisions = Keep(decisions, MostChoices);
         frames = Keep(frames, MostFrames);
         marks = Keep(marks, MostChoices);
         pathHistory = Keep(pathHistory, MostPathVisits);
-        if (members != null && members.Count > 1) members.RemoveRange(1, members.Count - 1);
-        if (marks != null)
-            foreach (var mark in marks)
-            {
-                mark.participants ??= new List<string?>();
-                if (mark.participants.Count > MostParticipants) mark.participants.RemoveRange(MostParticipants, mark.participants.Count - MostParticipants);
-            }
+        members ??= new List<int>();
+        if (members.Count > 1) members.RemoveRange(1, members.Count - 1);
+        foreach (var mark in marks)
+        {
+            mark.participants ??= new List<string?>();
+            if (mark.participants.Count > MostParticipants) mark.participants.RemoveRange(MostParticipants, mark.participants.Count - MostParticipants);
+        }
 
         // Numbers inside their ranges.
         var top = Math.Max(0, cleared);
@@ -122,7 +122,7 @@ public sealed partial class Save
 
     private static List<T> Keep<T>(List<T>? list, int most) where T : class
     {
-        if (list == null) return null!;
+        if (list == null) return new List<T>();
         list.RemoveAll(entry => entry == null);
         if (list.Count > most) list.RemoveRange(0, list.Count - most);
         return list;
