@@ -105,6 +105,8 @@ public static class CommandLine
     {
         if (o.MeasureFrames is int frames) return FrameCost.Run(o, frames);
         if (o.Fixture) return DesktopApp.Run(WindowOptions.From(o), FixtureTree.Boot);
+        // A damaged installation is said before any window opens.
+        InstalledData.Load(DataFolders.ShippedResources());
         return DesktopApp.Run(WindowOptions.From(o), host =>
         {
             var game = NativeGame.Boot(host, o.Page);

@@ -31,8 +31,9 @@ public sealed class FolderResources : IResources
         return path == null ? null : File.ReadAllText(path);
     }
 
-    /// <summary>The file a text resource is read from, or null when there is none.</summary>
-    public string? TextFile(string name) => FindFile(_textRoot, name, TextExtensions);
+    /// <summary>The file a text resource is read from, or null when there is none; with <paramref name="expected"/>, the file it would be read from.</summary>
+    public string? TextFile(string name, bool expected = false) =>
+        FindFile(_textRoot, name, TextExtensions) ?? (expected ? Path.Combine(_textRoot, name + TextExtensions[0]) : null);
 
     public Sprite? Sprite(string path)
     {

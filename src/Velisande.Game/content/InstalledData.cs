@@ -35,9 +35,17 @@ public static class InstalledData
         {
             return read();
         }
+        catch (AuthoredDataException e) when (e.InnerException is System.Text.Json.JsonException json)
+        {
+            var where = json.LineNumber is long line ? " at line " + (line + 1) + ", position " + ((json.BytePositionInLine ?? 0) + 1) : "";
+            throw new AuthoredDataException(Damaged(resources, name, "it is not valid JSON" + where), e);
+        }
         catch (AuthoredDataException e)
         {
-            throw new AuthoredDataException(Damaged(resources, name, Lower(e.Message)), e);
+            var missing = resources.Text(name) == null;
+            throw new AuthoredDataException(missing
+                ? "the game file " + Where(resources, name) + " is missing; reinstalling the game mends it"
+                : Damaged(resources, name, Lower(e.Message)), e);
         }
     }
 
@@ -71,8 +79,8 @@ public static class InstalledData
     }
 
     private static string Where(IResources resources, string name) =>
-        resources is FolderResources folder && folder.TextFile(name) is { } file
-            ? "\"" + Path.GetRelativePath(folder.Root, file) + "\""
+        resources is FolderResources folder
+            ? "\"" + Path.GetRelativePath(folder.Root, folder.TextFile(name) ?? folder.TextFile(name, expected: true)!) + "\""
             : "\"" + name + "\"";
 
     private static string Lower(string message) =>

@@ -107,12 +107,12 @@ public sealed partial class NativeGame
         try
         {
             var loaded = services.Resources.Font(path);
-            if (loaded == null) services.Log.Warning("Font " + path + ": missing; another face stands in");
+            if (loaded == null) services.Log.Warning("Font " + path + ": missing");
             return loaded;
         }
         catch (Exception e)
         {
-            services.Log.Warning("Font " + path + ": " + e.Message + "; another face stands in");
+            services.Log.Warning("Font " + path + ": " + e.Message);
             return null;
         }
     }
