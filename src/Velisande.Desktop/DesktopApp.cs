@@ -49,8 +49,8 @@ public static class DesktopApp
         var video = new NoVideo();
         var quit = new WindowQuit();
         var host = new Host(DesktopServices.Create(options.DataDir, log, resources, display, audio, video, quit));
-        // The shipped game apologises for a fault inside a frame; a screenshot run is a test and fails loudly.
-        host.CatchFrameFaults = options.ScreenshotPath == null;
+        // A player's run apologises for a fault inside a frame; screenshots and traced runs are tests and fail loudly.
+        host.CatchFrameFaults = options.LogFile != null;
         host.ForceLayout();
         var input = new RaylibInput(host, display);
         var renderer = new TreeRenderer(log);

@@ -44,7 +44,11 @@ public sealed class WindowOptions
         Frames = o.Frames,
         InputScript = o.InputScript == null ? null : ReadScript(o.InputScript),
         FixedStep = o.Screenshot != null,
-        LogFile = o.Screenshot == null ? Path.Combine(DataFolders.Data(o.DataDir), GameLog.FileName) : null,
+        // Only a player's run writes its log to a file; screenshots, the renderer's fixture and the traced
+        // play-throughs of the tests keep printing it.
+        LogFile = o.Screenshot == null && !o.Fixture && !o.TraceTargets && o.MeasureFrames == null
+            ? Path.Combine(DataFolders.Data(o.DataDir), GameLog.FileName)
+            : null,
         Verbose = o.Verbose,
     };
 
