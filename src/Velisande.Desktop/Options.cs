@@ -52,6 +52,9 @@ public sealed class Options
     /// <summary>Hidden: makes every frame last at least this many milliseconds, to try input on a slow machine.</summary>
     public int? HoldFrameMs { get; private set; }
 
+    /// <summary>Hidden: prints each frame's cost on the frame thread, for measuring a tap in the real window.</summary>
+    public bool TraceFrames { get; private set; }
+
     /// <summary>Reads the arguments; throws <see cref="ArgumentException"/> with a message for the player on a bad one.</summary>
     public static Options Parse(IReadOnlyList<string> args)
     {
@@ -81,6 +84,7 @@ public sealed class Options
                 case "--cinema-fixture": o.CinemaFixture = true; break;
                 case "--shots": o.Shots = Value(args, ref i, a); break;
                 case "--muted": o.Muted = true; break;
+                case "--trace-frames": o.TraceFrames = true; break;
                 case "--measure-frames": o.MeasureFrames = Count(Value(args, ref i, a), a); break;
                 case "--moment": o.Moment = PersonAndStage(Value(args, ref i, a), a); break;
                 case "--measure-atlas": o.MeasureAtlas = Count(Value(args, ref i, a), a); break;

@@ -41,6 +41,7 @@ public sealed partial class NativeGame
     public readonly PartnerGallery partners;
     public readonly SideJourneyScreen sides;
     public readonly WidgetGallery gallery;
+    public readonly SaveNotice saveNotice;
 
     /// <summary>The person the cast page shows.</summary>
     public int selectedCast;
@@ -76,6 +77,7 @@ public sealed partial class NativeGame
         partners = new PartnerGallery(session, nav, ui);
         sides = new SideJourneyScreen(session, nav, ui, sceneScreen);
         gallery = new WidgetGallery(session, nav, ui);
+        saveNotice = new SaveNotice(session, nav, ui, gameNode);
         WireScreens();
 
         nav.Show(firstPage);
@@ -170,11 +172,19 @@ public sealed partial class NativeGame
     public void BackKey() => nav.BackKey();
 
     /// <summary>The app went to the background: keep the record safe.</summary>
-    public void OnPause() => session.Store();
+    public void OnPause()
+    {
+        session.Store();
+        session.FlushStores();
+    }
 
     /// <summary>The app came back: nothing to do.</summary>
     public void OnResume() { }
 
     /// <summary>The app is closing: keep the record safe.</summary>
-    public void OnQuit() => session.Store();
+    public void OnQuit()
+    {
+        session.Store();
+        session.FlushStores();
+    }
 }
