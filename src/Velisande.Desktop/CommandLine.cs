@@ -97,6 +97,7 @@ public static class CommandLine
     {
         if (o.MeasureFrames is int frames) return FrameCost.Run(o, frames);
         if (o.Fixture) return DesktopApp.Run(WindowOptions.From(o), FixtureTree.Boot);
+        if (o.MeasureBackdrops) return DesktopApp.Run(WindowOptions.From(o), BackdropTour.Boot);
         return DesktopApp.Run(WindowOptions.From(o), host =>
         {
             var game = NativeGame.Boot(host, o.Page);

@@ -97,12 +97,27 @@ public static class DesktopApp
         NoVideo video, TreeRenderer renderer, WindowQuit quit, ILog log)
     {
         var screenshotFrames = options.Frames ?? 30;
+        var frameLog = options.FrameLogPath == null ? null : new FrameLog(options.FrameLogPath);
         var clock = Stopwatch.StartNew();
+        try
+        {
+            return Frames(options, host, display, input, script, video, renderer, quit, log, screenshotFrames, frameLog, clock);
+        }
+        finally
+        {
+            frameLog?.Write(clock.Elapsed.TotalMilliseconds);
+        }
+    }
+
+    private static int Frames(WindowOptions options, Host host, RaylibDisplay display, RaylibInput input, InputScriptPlayer? script,
+        NoVideo video, TreeRenderer renderer, WindowQuit quit, ILog log, int screenshotFrames, FrameLog? frameLog, Stopwatch clock)
+    {
         var last = clock.Elapsed.TotalSeconds;
         var frame = 0;
         while (!Raylib.WindowShouldClose() && !quit.Requested)
         {
             var started = Stopwatch.GetTimestamp();
+            var startMs = clock.Elapsed.TotalMilliseconds;
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             display.Refresh();
             input.Poll();
@@ -128,8 +143,9 @@ public static class DesktopApp
             var resolved = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
             var stats = new FrameStats(frame, Stopwatch.GetElapsedTime(started, renderer.SubmittedAt).TotalMilliseconds,
                 Stopwatch.GetElapsedTime(started, hostDone).TotalMilliseconds, resolved,
-                GC.GetAllocatedBytesForCurrentThread() - allocated, renderer.DrawCalls, renderer.Uploads);
+                GC.GetAllocatedBytesForCurrentThread() - allocated, renderer.DrawCalls, renderer.Uploads, renderer.PicturesShown);
             options.AfterFrame?.Invoke(stats);
+            frameLog?.Add(stats, startMs);
 
             if (options.ScreenshotPath != null && frame >= screenshotFrames && (script == null || script.Done))
             {
@@ -140,11 +156,13 @@ public static class DesktopApp
                     Console.Error.WriteLine("velisande: cannot write the screenshot " + options.ScreenshotPath);
                     return 1;
                 }
+                log.Info("Renderer: " + renderer.DrawCalls + " draw calls");
                 log.Info("Screenshot: " + options.ScreenshotPath + " " + display.WindowWidth + "x" + display.WindowHeight);
                 return 0;
             }
             Raylib.EndDrawing();
             if (options.ScreenshotPath == null && options.Frames is int limit && frame >= limit) break;
+            if (options.Seconds is int seconds && clock.Elapsed.TotalSeconds >= seconds) break;
         }
         return 0;
     }

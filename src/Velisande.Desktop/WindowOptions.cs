@@ -26,6 +26,12 @@ public sealed class WindowOptions
     /// <summary>Runs every frame at a fixed 1/60 s as fast as the machine draws (screenshots and measurements).</summary>
     public bool FixedStep { get; init; }
 
+    /// <summary>When set, one line a frame of what it cost is written to this file (see <see cref="FrameLog"/>).</summary>
+    public string? FrameLogPath { get; init; }
+
+    /// <summary>When set, the run ends after that many seconds of real time.</summary>
+    public int? Seconds { get; init; }
+
     /// <summary>Called after each frame is drawn, before it is shown.</summary>
     public Action<FrameStats>? AfterFrame { get; init; }
 
@@ -38,6 +44,8 @@ public sealed class WindowOptions
         Frames = o.Frames,
         InputScript = o.InputScript == null ? null : ReadScript(o.InputScript),
         FixedStep = o.Screenshot != null,
+        FrameLogPath = o.FrameLog,
+        Seconds = o.Seconds,
     };
 
     private static string ReadScript(string path)

@@ -21,6 +21,12 @@ internal sealed unsafe class TextureStore : IDisposable
 
     public TextureStore(ILog log) => _log = log;
 
+    /// <summary>Sprite pictures that became drawable since <see cref="StartFrame"/> (shown for the first time, or again after a release).</summary>
+    public int Shown { get; private set; }
+
+    /// <summary>Starts counting a new frame.</summary>
+    public void StartFrame() => Shown = 0;
+
     /// <summary>The texture of a sprite, loaded on first use; Id 0 when the picture cannot be read.</summary>
     public Texture2D Sprite(Sprite sprite, int frame)
     {
@@ -106,6 +112,7 @@ internal sealed unsafe class TextureStore : IDisposable
         Raylib.SetTextureFilter(entry.Texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(entry.Texture, TextureWrap.Clamp);
         entry.Loaded = true;
+        Shown++;
     }
 
     /// <summary>Releases the textures nothing drew for a while.</summary>

@@ -53,6 +53,9 @@ internal sealed unsafe class TreeRenderer : IDisposable
     /// <summary>Draw calls made in the last frame.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Sprite pictures drawn for the first time (or again after a release) in the last frame.</summary>
+    public int PicturesShown => _textures.Shown;
+
     /// <summary>Graphics whose cached mesh was refreshed in the last frame.</summary>
     public int Uploads { get; private set; }
 
@@ -73,6 +76,7 @@ internal sealed unsafe class TreeRenderer : IDisposable
     {
         Frame++;
         Uploads = 0;
+        _textures.StartFrame();
         _batch.ResetCount();
         _area = area;
         _windowHeight = windowHeight;
