@@ -33,8 +33,9 @@ public static class DesktopApp
         }
 
         var log = new ConsoleLog(warningsToOutput: true);
-        if (!OpenWindow(options)) return 1;
-        var resources = DataFolders.ShippedResources();
+        if (!OpenWindow(options, out var intended)) return 1;
+        var shipped = DataFolders.ShippedResources();
+        var resources = new WindowResources(shipped);
         var display = new RaylibDisplay(pacedByCaller: options.FixedStep);
         var audio = new RaylibAudio(resources, log);
         var video = new NoVideo();
@@ -43,11 +44,12 @@ public static class DesktopApp
         host.ForceLayout();
         var input = new RaylibInput(host, display);
         var renderer = new TreeRenderer(log);
+        resources.Preloader = renderer.Prepare;
         var code = 0;
         try
         {
             boot(host);
-            code = Loop(options, host, display, input, script, video, renderer, quit, log);
+            code = Loop(options, host, display, input, script, video, renderer, quit, log, new WindowStart(intended, shipped.Root));
             host.NotifyQuit();
         }
         finally
@@ -59,8 +61,9 @@ public static class DesktopApp
         return code;
     }
 
-    private static bool OpenWindow(WindowOptions options)
+    private static bool OpenWindow(WindowOptions options, out (int Width, int Height) intended)
     {
+        intended = default;
         // The game logs what matters itself; raylib only speaks up for errors.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         // Smooth edges come from the renderer's own multisampled buffer, not the window's.
@@ -90,18 +93,19 @@ public static class DesktopApp
             Raylib.SetWindowPosition((int)origin.X + Math.Max(0, (mw - w) / 2), (int)origin.Y + Math.Max(0, (mh - h) / 2));
         }
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        intended = (w, h);
         return true;
     }
 
     private static int Loop(WindowOptions options, Host host, RaylibDisplay display, RaylibInput input, InputScriptPlayer? script,
-        NoVideo video, TreeRenderer renderer, WindowQuit quit, ILog log)
+        NoVideo video, TreeRenderer renderer, WindowQuit quit, ILog log, WindowStart start)
     {
         var screenshotFrames = options.Frames ?? 30;
         var frameLog = options.FrameLogPath == null ? null : new FrameLog(options.FrameLogPath);
         var clock = Stopwatch.StartNew();
         try
         {
-            return Frames(options, host, display, input, script, video, renderer, quit, log, screenshotFrames, frameLog, clock);
+            return Frames(options, host, display, input, script, video, renderer, quit, log, screenshotFrames, frameLog, clock, start);
         }
         finally
         {
@@ -110,7 +114,8 @@ public static class DesktopApp
     }
 
     private static int Frames(WindowOptions options, Host host, RaylibDisplay display, RaylibInput input, InputScriptPlayer? script,
-        NoVideo video, TreeRenderer renderer, WindowQuit quit, ILog log, int screenshotFrames, FrameLog? frameLog, Stopwatch clock)
+        NoVideo video, TreeRenderer renderer, WindowQuit quit, ILog log, int screenshotFrames, FrameLog? frameLog, Stopwatch clock,
+        WindowStart start)
     {
         var last = clock.Elapsed.TotalSeconds;
         var frame = 0;
@@ -146,8 +151,11 @@ public static class DesktopApp
                 GC.GetAllocatedBytesForCurrentThread() - allocated, renderer.DrawCalls, renderer.Uploads, renderer.PicturesShown);
             options.AfterFrame?.Invoke(stats);
             frameLog?.Add(stats, startMs);
+            // Once the first page is up, the small pictures go into the page atlas in the background.
+            if (frame == 1) start.PreloadSmallPictures(renderer);
 
-            if (options.ScreenshotPath != null && frame >= screenshotFrames && (script == null || script.Done))
+            if (options.ScreenshotPath != null && frame >= screenshotFrames && (script == null || script.Done)
+                && renderer.Settled && start.SizeReached(display, clock.Elapsed))
             {
                 var written = WriteScreenshot(options.ScreenshotPath);
                 Raylib.EndDrawing();
