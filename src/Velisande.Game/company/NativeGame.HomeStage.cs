@@ -62,6 +62,7 @@ public sealed partial class NativeGame
         var person = data.Person(state.activeLead);
 
         Cover(page, person.profileBackground ?? "", 0, 0, 1080, H);
+        services.Resources.Preload(Art("BG41-writing-mat"));
         var figure = Standee(page, person.id ?? "", 148, 137, 961);
         if (figure != null && !state.reduced) figure.AddComponent(new LivingPortrait());
         ((AiryScrim)Image(page, "scrim_bottom_ivory", 0, H - 1480, 1080, 1480, false)).fadeEnd = 0.6f;

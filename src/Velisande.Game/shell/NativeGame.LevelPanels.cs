@@ -17,6 +17,7 @@ public sealed partial class NativeGame
         }
         PlayTone(true);
         Log("win");
+        if (state.StoryReady && Book.Beats(data, state, state.cleared).FirstOrDefault()?.background is { Length: > 0 } next) services.Resources.Preload(Art(next));
 
         var side = !state.replay && state.SideReady(data);
         var height = side ? 1390 : 1160;

@@ -35,11 +35,14 @@ public static class WindowRun
     }
 
     /// <summary>Runs the game with the arguments under xvfb-run; sound goes through the given ALSA configuration.</summary>
-    public static (int Code, string Out, string Err) Game(string alsaConfig, params string[] args)
+    public static (int Code, string Out, string Err) Game(string alsaConfig, params string[] args) => GameOnScreen(ServerArgs, alsaConfig, args);
+
+    /// <summary>Runs the game on a virtual screen of other arguments (e.g. "-screen 0 1200x2400x24", a monitor the window grows to fit).</summary>
+    public static (int Code, string Out, string Err) GameOnScreen(string serverArgs, string alsaConfig, params string[] args)
     {
         var all = new List<string> { "dotnet", Path.Combine(AppContext.BaseDirectory, "velisande.dll") };
         all.AddRange(args);
-        return Run(alsaConfig, all);
+        return Run(alsaConfig, all, serverArgs: serverArgs);
     }
 
     /// <summary>Runs a shell script under xvfb-run; $GAME in it is the command that starts the game.</summary>
@@ -57,12 +60,12 @@ public static class WindowRun
         }
     }
 
-    private static (int, string, string) Run(string alsaConfig, List<string> command, int timeoutSeconds = 120)
+    private static (int, string, string) Run(string alsaConfig, List<string> command, int timeoutSeconds = 120, string serverArgs = ServerArgs)
     {
         var start = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add("-a");
         start.ArgumentList.Add("-s");
-        start.ArgumentList.Add(ServerArgs);
+        start.ArgumentList.Add(serverArgs);
         foreach (var a in command) start.ArgumentList.Add(a);
         start.Environment["ALSA_CONFIG_PATH"] = alsaConfig;
         start.Environment["GAME"] = "dotnet " + Path.Combine(AppContext.BaseDirectory, "velisande.dll");
