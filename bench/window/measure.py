@@ -5,7 +5,7 @@
 
 Every scenario runs each build in turn, interleaved, so a busy machine weighs on all of them alike;
 the last column gives each build's figure over the first build's. Scenarios:
-  draws      draw calls of one frame on the title, company, tool cabinet, play (level 777) and scene pages
+  draws      draw calls of one frame on the title, company, tool cabinet, play (level 777) and a scene with three figures
   fps        frames per second on the level-777 play page and the title page (real-time frames)
   backdrops  whole-frame time of the frame on which each of the shipped backdrops first shows
   triple     the longest frame while three matching tiles land, with the null sound device
@@ -66,6 +66,41 @@ def frame_log(path):
     return rows
 
 
+def png_complete(path):
+    """True when no corner of the screenshot is black (a window still growing leaves black where it has not reached)."""
+    import zlib, struct
+    data = open(path, "rb").read()
+    pos, chunks, width, height = 8, b"", 0, 0
+    while pos < len(data):
+        n, kind = struct.unpack(">I4s", data[pos:pos + 8])
+        body = data[pos + 8:pos + 8 + n]
+        if kind == b"IHDR":
+            width, height = struct.unpack(">II", body[:8])
+        elif kind == b"IDAT":
+            chunks += body
+        pos += 12 + n
+    raw, stride, bpp = zlib.decompress(chunks), width * 3, 3
+    rows, prev, i = [], bytearray(stride), 0
+    for _ in range(height):
+        f, line = raw[i], bytearray(raw[i + 1:i + 1 + stride])
+        i += 1 + stride
+        for x in range(stride):
+            a = line[x - bpp] if x >= bpp else 0
+            b = prev[x]
+            c = prev[x - bpp] if x >= bpp else 0
+            if f == 1: line[x] = (line[x] + a) & 255
+            elif f == 2: line[x] = (line[x] + b) & 255
+            elif f == 3: line[x] = (line[x] + (a + b) // 2) & 255
+            elif f == 4:
+                p = a + b - c
+                pa, pb, pc = abs(p - a), abs(p - b), abs(p - c)
+                line[x] = (line[x] + (a if pa <= pb and pa <= pc else b if pb <= pc else c)) & 255
+        rows.append(line)
+        prev = line
+    corners = [(4, 4), (width - 5, 4), (4, height - 5), (width - 5, height - 5)]
+    return all(rows[y][3 * x:3 * x + 3] != b"\x00\x00\x00" for x, y in corners)
+
+
 def draw_calls(out):
     m = re.findall(r"Renderer: (\d+) draw calls", out)
     return int(m[-1]) if m else None
@@ -84,6 +119,9 @@ def scenario_draws(dll):
         "company": ["--page", "company"],
         "tools": ["--page", "company", "--input", script("tapnode Button: Tools\nwait 40\n")],
         "play777": ["--page", "title", "--data-dir", d777, "--input", script(PLAY)],
+        # The first scene after level 3: three people stand over the backdrop.
+        "scene3figures": ["--page", "title", "--data-dir", save(4, lastStoryLevel=2, lastChoiceLevel=0, storyCursor=2, finale=False, ending=""),
+                          "--input", script("tapnode Button: Read my story\nwait 30\n")],
     }
     for name, args in pages.items():
         if "--data-dir" not in args:
@@ -135,11 +173,12 @@ def scenario_triple(dll):
 
 
 def scenario_start(dll, runs):
-    shots, heads = [], []
+    shots, heads, complete = [], [], 0
     for i in range(runs):
         shot = os.path.join(TMP, "start-%d.png" % i)
         _, t = window(dll, ["--screenshot", shot, "--frames", "1", "--data-dir", save(777)])
         shots.append(t)
+        complete += 1 if png_complete(shot) else 0
         d = save(777)
         started = time.monotonic()
         subprocess.run(["dotnet", dll, "--headless", "--frames", "1", "--data-dir", d], capture_output=True, timeout=120)
@@ -151,7 +190,7 @@ def scenario_start(dll, runs):
         subprocess.run(["xvfb-run", "-a", "-s", SCREEN, "true"], capture_output=True)
         empty.append(time.monotonic() - started)
     spread = lambda v: "%.3f/%.3f/%.3f" % (min(v), statistics.median(v), max(v))
-    return {"screenshot_start_s": spread(shots), "screenshot_start_median_s": statistics.median(shots),
+    return {"screenshot_start_s": spread(shots), "complete_first_shots": "%d/%d" % (complete, runs), "screenshot_start_median_s": statistics.median(shots),
             "headless_start_s": spread(heads), "headless_start_median_s": statistics.median(heads),
             "xvfb_run_alone_s": spread(empty)}
 
@@ -201,10 +240,10 @@ def main(argv):
             print("%-10s %-8s %s" % (sname, name, json.dumps(r)), flush=True)
     print()
     keys = list(results[builds[0][0]].keys())
-    print("%-28s" % "measure" + "".join("%16s" % n for n, _ in builds) + ("%12s" % "ratio" if len(builds) > 1 else ""))
+    print("%-28s" % "measure" + "".join("%22s" % n for n, _ in builds) + ("%12s" % "ratio" if len(builds) > 1 else ""))
     for k in keys:
         vals = [results[n].get(k) for n, _ in builds]
-        line = "%-28s" % k + "".join("%16s" % (("%.3f" % v) if isinstance(v, float) else v) for v in vals)
+        line = "%-28s" % k + "".join("%22s" % (("%.3f" % v) if isinstance(v, float) else v) for v in vals)
         if len(builds) > 1 and all(isinstance(v, (int, float)) and not isinstance(v, bool) for v in vals) and vals[0]:
             line += "".join("%12.3f" % (v / vals[0]) for v in vals[1:])
         print(line)

@@ -53,7 +53,7 @@ internal sealed unsafe class TextureStore : IDisposable
         _page = page;
         for (var i = 0; i < Workers; i++)
         {
-            _workers[i] = new Thread(Work) { IsBackground = true, Name = "Picture decoder " + (i + 1), Priority = ThreadPriority.BelowNormal };
+            _workers[i] = new Thread(Work) { IsBackground = true, Name = "Picture decoder " + (i + 1) };
             _workers[i].Start();
         }
     }

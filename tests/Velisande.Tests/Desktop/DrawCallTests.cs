@@ -10,12 +10,13 @@ public sealed class DrawCallTests
 {
     private const string TallScreen = "-screen 0 1200x2400x24";
 
-    private static string DataAt(int level)
+    private static string DataAt(int level) => Data("{\"version\":7,\"level\":" + level + ",\"cleared\":" + (level - 1) + ",\"lastStoryLevel\":" + (level - 1)
+        + ",\"lastChoiceLevel\":" + (level - 1) + ",\"storyCursor\":120,\"prologue\":true,\"finale\":true,\"ending\":\"independent\",\"matchingTutorialDone\":true}");
+
+    private static string Data(string record)
     {
         var folder = Directory.CreateTempSubdirectory("velisande-draws-").FullName;
-        File.WriteAllText(Path.Combine(folder, "orvelle-regular-v4.json"),
-            "{\"version\":7,\"level\":" + level + ",\"cleared\":" + (level - 1) + ",\"lastStoryLevel\":" + (level - 1) + ",\"lastChoiceLevel\":" + (level - 1)
-            + ",\"storyCursor\":120,\"prologue\":true,\"finale\":true,\"ending\":\"independent\",\"matchingTutorialDone\":true}");
+        File.WriteAllText(Path.Combine(folder, "orvelle-regular-v4.json"), record);
         return folder;
     }
 
@@ -27,7 +28,7 @@ public sealed class DrawCallTests
     }
 
     [Fact]
-    public void AFirstFrameShotOfTheTitleIsWholeAndTheLevel777PlayPageDrawsInAtMostTenCalls()
+    public void AFirstFrameShotOfTheTitleIsWholeAndTheLevel777PlayPageAndASceneOfThreeDrawInAFewCalls()
     {
         var title = Path.Combine(WindowRun.Artifacts, "title-first-frame.png");
         var (code, output, error) = WindowRun.GameOnScreen(TallScreen, WindowRun.NoSoundConfig(),
@@ -49,5 +50,14 @@ public sealed class DrawCallTests
         Assert.Contains("LARKSPAN start level=777", output);
         // 135 tiles with their plates and faces, the tray, the tool bar and the texts; the mat is a picture of its own.
         Assert.InRange(DrawCalls(output), 1, 10);
+
+        // The first scene after level 3 puts three people over the backdrop: four pictures of their own, the rest shared.
+        var scene = Path.Combine(WindowRun.Artifacts, "scene-three-figures.png");
+        File.WriteAllText(script, "tapnode Button: Read my story\nwait 20\n");
+        (code, output, error) = WindowRun.GameOnScreen(TallScreen, WindowRun.NoSoundConfig(), "--screenshot", scene, "--frames", "1", "--page", "title",
+            "--data-dir", Data("{\"version\":7,\"level\":4,\"cleared\":3,\"lastStoryLevel\":2,\"storyCursor\":2,\"prologue\":true,\"matchingTutorialDone\":true}"),
+            "--input", script);
+        Assert.True(code == 0, output + error);
+        Assert.InRange(DrawCalls(output), 1, 12);
     }
 }
