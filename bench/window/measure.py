@@ -7,7 +7,8 @@ Every scenario runs each build in turn, interleaved, so a busy machine weighs on
 the last column gives each build's figure over the first build's. Scenarios:
   draws      draw calls of one frame on the title, company, tool cabinet, play (level 777) and a scene with three figures
   fps        frames per second on the level-777 play page and the title page (real-time frames)
-  backdrops  whole-frame time of the frame on which each of the shipped backdrops first shows
+  backdrops  whole-frame time of the frame on which each of the shipped backdrops first shows, and the
+             peak memory of that tour (every backdrop shown once)
   triple     the longest frame while three matching tiles land, with the null sound device
   start      cold start to a complete first screenshot, and a headless start (min/median/max of N runs)
   memory     peak resident memory of a 60-second session at level 500 (/usr/bin/time -v)
@@ -151,14 +152,16 @@ def scenario_fps(dll):
 
 def scenario_backdrops(dll):
     log = os.path.join(TMP, "backdrops.log")
-    window(dll, ["--measure-backdrops", "--frame-log", log], alsa=NO_ALSA)
+    p, _ = window(dll, ["--measure-backdrops", "--frame-log", log], alsa=NO_ALSA, timed=True)
+    m = re.search(r"Maximum resident set size \(kbytes\): (\d+)", p.stderr)
     rows = frame_log(log)
     first = sorted(r["ms"] for r in rows if r["shown"] > 0)
     every = sorted(r["ms"] for r in rows)
     p95 = lambda v: v[min(len(v) - 1, int(round(0.95 * len(v) + 0.5)) - 1)] if v else None
     return {"backdrop_frames": len(first), "backdrop_frame_median_ms": statistics.median(first) if first else None,
             "backdrop_frame_p95_ms": p95(first), "backdrop_frame_max_ms": first[-1] if first else None,
-            "tour_frame_p95_ms": p95(every), "tour_frame_max_ms": every[-1] if every else None}
+            "tour_frame_p95_ms": p95(every), "tour_frame_max_ms": every[-1] if every else None,
+            "tour_peak_rss_mb": int(m.group(1)) / 1024.0 if m else None}
 
 
 def scenario_triple(dll):

@@ -15,7 +15,7 @@ internal sealed unsafe class DrawBatch : IDisposable
 {
     private const int Capacity = 65535;
     private const int IndexCapacity = Capacity * 3;
-    private const int RingSize = 8;
+    private const int RingSize = 4;
 
     private readonly RlMesh[] _ring = new RlMesh[RingSize];
     private int _current;

@@ -1,3 +1,4 @@
+using System.Buffers;
 using Raylib_cs;
 
 namespace Velisande.Desktop;
@@ -6,10 +7,19 @@ namespace Velisande.Desktop;
 /// Decodes and prepares pictures on worker threads so the frame thread only uploads them: reads the PNG
 /// (or takes in-memory pixels), converts it to RGBA, multiplies alpha in and builds the mipmap levels
 /// with a 2 × 2 box filter. A picture bound for the page atlas is first framed in its cell, padded with
-/// copies of its own edge pixels.
+/// copies of its own edge pixels. Pixel buffers come from a pool and go back to it once uploaded, so
+/// showing one backdrop after another reuses the same memory instead of leaving it to the collector.
 /// </summary>
 internal static unsafe class PicturePreparer
 {
+    private static readonly ArrayPool<byte> Buffers = ArrayPool<byte>.Create(1 << 25, 4);
+
+    /// <summary>A buffer of at least that many bytes.</summary>
+    private static byte[] Rent(int bytes) => Buffers.Rent(bytes);
+
+    /// <summary>Gives a buffer back to the pool.</summary>
+    public static void Return(byte[] buffer) => Buffers.Return(buffer);
+
     /// <summary>Own textures stop halving once their larger side is this small.</summary>
     private const int SmallestLevel = 32;
 
@@ -31,7 +41,7 @@ internal static unsafe class PicturePreparer
         if (picture == null) return new PreparedPicture(error!);
         var p = picture.Value;
         if (p.Width + 2 * pad > cellWidth || p.Height + 2 * pad > cellHeight) return new PreparedPicture("the picture is larger than its header said");
-        var cell = new byte[cellWidth * cellHeight * 4];
+        var cell = Rent(cellWidth * cellHeight * 4);
         for (var y = 0; y < cellHeight; y++)
         {
             var sy = Math.Clamp(y - pad, 0, p.Height - 1);
@@ -46,6 +56,7 @@ internal static unsafe class PicturePreparer
                 cell[to + 3] = p.Pixels[from + 3];
             }
         }
+        Return(p.Pixels);
         var list = new List<PictureLevel> { new(cellWidth, cellHeight, cell) };
         while (list.Count < levels) list.Add(Halve(list[^1]));
         return new PreparedPicture(list);
@@ -68,28 +79,29 @@ internal static unsafe class PicturePreparer
             if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
             w = image.Width;
             h = image.Height;
-            rgba = new byte[w * h * 4];
-            new ReadOnlySpan<byte>(image.Data, rgba.Length).CopyTo(rgba);
+            rgba = Rent(w * h * 4);
+            new ReadOnlySpan<byte>(image.Data, w * h * 4).CopyTo(rgba);
             Raylib.UnloadImage(image);
         }
         else if (pixels != null && width > 0 && height > 0 && pixels.Length >= width * height * 4)
         {
             w = width;
             h = height;
-            rgba = pixels.AsSpan(0, w * h * 4).ToArray();
+            rgba = Rent(w * h * 4);
+            pixels.AsSpan(0, w * h * 4).CopyTo(rgba);
         }
         else
         {
             error = "the picture has no pixels";
             return null;
         }
-        Premultiply(rgba);
+        Premultiply(rgba, w * h * 4);
         return new PictureLevel(w, h, rgba);
     }
 
-    private static void Premultiply(byte[] rgba)
+    private static void Premultiply(byte[] rgba, int length)
     {
-        for (var i = 0; i < rgba.Length; i += 4)
+        for (var i = 0; i < length; i += 4)
         {
             var a = rgba[i + 3];
             if (a == 255) continue;
@@ -104,7 +116,7 @@ internal static unsafe class PicturePreparer
     {
         int w = Math.Max(1, level.Width / 2), h = Math.Max(1, level.Height / 2);
         var src = level.Pixels;
-        var dst = new byte[w * h * 4];
+        var dst = Rent(w * h * 4);
         var sw = level.Width;
         for (var y = 0; y < h; y++)
         {

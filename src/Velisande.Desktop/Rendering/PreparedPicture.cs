@@ -19,6 +19,13 @@ internal sealed class PreparedPicture
     /// <summary>Why the picture could not be read, or null.</summary>
     public string? Error { get; }
 
+    /// <summary>Hands the levels' buffers back for the next picture once they are on the GPU.</summary>
+    public void Return()
+    {
+        foreach (var l in Levels) PicturePreparer.Return(l.Pixels);
+        Levels.Clear();
+    }
+
     public int Width => Levels.Count == 0 ? 0 : Levels[0].Width;
     public int Height => Levels.Count == 0 ? 0 : Levels[0].Height;
 
@@ -28,7 +35,7 @@ internal sealed class PreparedPicture
         get
         {
             long n = 0;
-            foreach (var l in Levels) n += l.Pixels.Length;
+            foreach (var l in Levels) n += l.Length;
             return n;
         }
     }

@@ -27,7 +27,7 @@ internal sealed unsafe class TextureStore : IDisposable
     public const long UploadBudget = 4L << 20;
 
     /// <summary>Bytes of own textures (all their levels) kept at most, beyond those drawn in the last two frames.</summary>
-    public const long MemoryBudget = 256L << 20;
+    public const long MemoryBudget = 128L << 20;
 
     /// <summary>A new picture fades in over this many frames, or this many seconds, whichever is shorter.</summary>
     public const int FadeFrames = 6;
@@ -58,7 +58,7 @@ internal sealed unsafe class TextureStore : IDisposable
         }
     }
 
-    /// <summary>Sprite pictures that became drawable since <see cref="StartFrame"/> (shown for the first time, or again after a release).</summary>
+    /// <summary>Pictures of their own (not atlas cells) that became drawable since <see cref="StartFrame"/> (shown for the first time, or again after a release).</summary>
     public int Shown { get; private set; }
 
     /// <summary>True when every sprite drawn in the frame had its picture in, fully faded in.</summary>
@@ -266,12 +266,16 @@ internal sealed unsafe class TextureStore : IDisposable
         }
         if (entry.UploadLevel >= prepared.Levels.Count)
         {
+            prepared.Return();
             entry.Prepared = null;
             entry.State = EntryState.Ready;
             entry.ReadyFrame = _frame;
             entry.ReadyAt = Stopwatch.GetTimestamp();
-            Shown++;
-            if (!entry.InAtlas) KeepWithinBudget();
+            if (!entry.InAtlas)
+            {
+                Shown++;
+                KeepWithinBudget();
+            }
         }
         return sent;
     }

@@ -57,7 +57,7 @@ internal sealed unsafe class TreeRenderer : IDisposable
     /// <summary>Draw calls made in the last frame.</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>Sprite pictures drawn for the first time (or again after a release) in the last frame.</summary>
+    /// <summary>Pictures of their own drawn for the first time (or again after a release) in the last frame.</summary>
     public int PicturesShown => _textures.Shown;
 
     /// <summary>Graphics whose cached mesh was refreshed in the last frame.</summary>

@@ -73,7 +73,7 @@ public sealed class PictureAtlasTests
 
         var odd = PicturePreparer.Halve(new PictureLevel(3, 1, [10, 10, 10, 10, 20, 20, 20, 20, 90, 90, 90, 90]));
         Assert.Equal((1, 1), (odd.Width, odd.Height));
-        Assert.Equal(new byte[] { 15, 15, 15, 15 }, odd.Pixels);
+        Assert.Equal(new byte[] { 15, 15, 15, 15 }, odd.Pixels.AsSpan(0, odd.Length).ToArray());
 
         var missing = PicturePreparer.ForTexture(Path.Combine(Path.GetTempPath(), "velisande-no-such-picture.png"), null, 10, 10);
         Assert.Contains("cannot read the picture", missing.Error);
