@@ -62,7 +62,7 @@ def frame_log(path):
         next(f)
         for line in f:
             v = line.split()
-            rows.append({"frame": int(v[0]), "start": float(v[1]), "ms": float(v[2]), "cpu": float(v[3]),
+            rows.append({"frame": int(v[0]), "start": float(v[1]), "ms": float(v[2]), "cpu": float(v[3]), "host": float(v[4]),
                          "draws": int(v[6]), "shown": int(v[8])})
     return rows
 
@@ -170,8 +170,11 @@ def scenario_triple(dll):
     rows = frame_log(log)
     # From the first tap of the triple to the end: the script's frames 125 on.
     span = [r["ms"] for r in rows if r["frame"] >= 125]
+    host = [r["host"] for r in rows if r["frame"] >= 125]
     steady = [r["ms"] for r in rows if 90 <= r["frame"] < 122]
+    # The game's own frame (input, routines, the picks and their tones) is where a tone call waits on the audio lock.
     return {"triple_max_frame_ms": max(span) if span else None, "triple_frames_over_50ms": sum(1 for v in span if v > 50),
+            "triple_max_game_frame_ms": max(host) if host else None,
             "before_triple_median_ms": statistics.median(steady) if steady else None}
 
 
