@@ -42,7 +42,9 @@ internal sealed unsafe class PageAtlas : IDisposable
             white.AsSpan().Fill(255);
             Gl.Upload(id, level, 0, 0, side, side, white);
         }
-        Raylib.SetTextureFilter(Texture, TextureFilter.Trilinear);
+        // Bilinear within the nearest mipmap level: plates and text sample one level, which a software GL
+        // fills at half the cost of blending two.
+        Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(Texture, TextureWrap.Clamp);
     }
 

@@ -128,6 +128,8 @@ internal sealed unsafe class TextureStore : IDisposable
                 var image = new Image { Data = p, Width = picture.Width, Height = picture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                 entry.Texture = Raylib.LoadTextureFromImage(image);
             }
+            // Bilinear within the nearest mipmap level: a backdrop is shown at about its own size, so level 0
+            // stays sharp; smaller pictures pick the level that fits.
             Raylib.SetTextureFilter(entry.Texture, TextureFilter.Bilinear);
             entry.State = EntryState.Ready;
             entry.Version = picture.Version;
@@ -227,7 +229,9 @@ internal sealed unsafe class TextureStore : IDisposable
             Gl.BindTexture(Gl.Texture2D, id);
             Gl.TexParameteri(Gl.Texture2D, Gl.TextureMaxLevel, prepared.Levels.Count - 1);
             Gl.BindTexture(Gl.Texture2D, 0);
-            Raylib.SetTextureFilter(entry.Texture, prepared.Levels.Count > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+            // Bilinear within the nearest mipmap level: a backdrop is shown at about its own size, so level 0
+            // stays sharp; smaller pictures pick the level that fits.
+            Raylib.SetTextureFilter(entry.Texture, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(entry.Texture, TextureWrap.Clamp);
             entry.Map = UvMap.Identity;
             entry.Bytes = prepared.Bytes;
