@@ -4,11 +4,23 @@ namespace Velisande.Game;
 // the game never dead-ends; each is replaced by the real screen when it lands.
 public sealed partial class NativeGame
 {
-    /// <summary>The settings dialog; for now the company page.</summary>
-    public void Settings() => nav.Show(Page.Company);
+    /// <summary>
+    /// "Replay opening film" in settings; until the film screen exists, the opening is marked to be seen again, so
+    /// the home stage's main button begins with it.
+    /// </summary>
+    public void ReplayOpening()
+    {
+        nav.Close();
+        state.prologue = false;
+        session.Store();
+        nav.Show(Page.Company);
+    }
 
-    /// <summary>The rules of the game; for now the company page.</summary>
-    public void Help() => nav.Show(Page.Company);
+    /// <summary>The replay of a person's partner ending; until the ending screens exist, her profile.</summary>
+    public void ReplayViewedEnding(int person) => Profile(person);
+
+    /// <summary>A personal moment of a person at a stage (0 to 2); until the moment scenes exist, her profile again.</summary>
+    public void PlayMoment(int person, int stage) => Profile(person);
 
     /// <summary>The answer screen of a person's confession; for now the company page.</summary>
     public void ConfessionAnswer(int lead) => nav.Show(Page.Company);

@@ -36,6 +36,8 @@ public sealed partial class NativeGame
     public readonly CrossroadScreen crossroad;
     public readonly AffinityFlights affinity;
     public readonly WidgetGallery gallery;
+    public readonly SettingsDialog settings;
+    public readonly CastShowcase showcase;
 
     /// <summary>The person the cast page shows.</summary>
     public int selectedCast;
@@ -66,6 +68,8 @@ public sealed partial class NativeGame
         crossroad = new CrossroadScreen(session, nav, ui);
         affinity = new AffinityFlights(session, nav, ui);
         gallery = new WidgetGallery(session, nav, ui);
+        settings = new SettingsDialog(session, nav, ui);
+        showcase = new CastShowcase(session, nav, ui);
         WireScreens();
 
         nav.Show(firstPage);
@@ -100,10 +104,11 @@ public sealed partial class NativeGame
             else play.Build(root);
         };
         nav.pages[Page.Gallery] = gallery.Build;
+        nav.pages[Page.Connections] = root => showcase.Build(root, selectedCast);
         nav.PlayBack = Pause;
 
         home.Continued = Continue;
-        home.PeopleWanted = () => nav.Show(Page.Connections);
+        home.PeopleWanted = () => Profile(selectedCast);
         home.StoryMapWanted = OpenStoryMap;
         home.HelpWanted = Help;
         home.CabinetWanted = Shop;
@@ -122,9 +127,27 @@ public sealed partial class NativeGame
         cabinet.HintWanted = () =>
         {
             nav.Close();
+            play.RefreshToolAmounts();
             play.Hint();
         };
-        cabinet.Bought = home.Wallet;
+        cabinet.Bought = () =>
+        {
+            home.Wallet();
+            play.RefreshToolAmounts();
+        };
+
+        settings.CabinetWanted = Shop;
+        settings.FilmWanted = ReplayOpening;
+        settings.Restored = () => nav.Show(Page.Company);
+        settings.Reset = () => nav.Show(Page.Title);
+
+        showcase.Selected = SelectProfile;
+        showcase.Back = () => nav.Show(Page.Company);
+        showcase.StoryPathWanted = OpenStoryMap;
+        showcase.MomentWanted = PlayMoment;
+        showcase.ConfessionWanted = Confession;
+        showcase.EndingReplayWanted = ReplayViewedEnding;
+        showcase.ProfileWanted = Profile;
 
         scenes.Left = journey => nav.Show(journey ? Page.Story : Page.Company);
 
