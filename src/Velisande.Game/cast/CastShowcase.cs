@@ -27,9 +27,6 @@ public sealed class CastShowcase : GameScreen
         "Off the record? Fine. So what are you really doing down here?",
     ];
 
-    /// <summary>The affinity the three personal moments are worth, shown on their buttons.</summary>
-    public static readonly IReadOnlyList<int> MomentRewards = [10, 15, 15];
-
     /// <summary>Show another person, by cast index (any integer; the flow wraps it).</summary>
     public Action<int>? Selected;
 
@@ -268,7 +265,7 @@ public sealed class CastShowcase : GameScreen
         for (var s = 0; s < 3; s++)
         {
             var title = p.moments != null && s < p.moments.Count ? p.moments[s].title : "";
-            var label = title + (s < read ? " · Read" : " · +" + MomentRewards[s] + " affinity");
+            var label = title + (s < read ? " · Read" : " · +" + Save.MomentGain[s] + " affinity");
             var stage = s;
             ui.Button(card, label, 55, 499 + 139 * s, 890, 108, () => MomentWanted?.Invoke(i, stage), s == read, s <= read);
         }

@@ -35,6 +35,11 @@ public sealed partial class NativeGame
     public readonly ScenePlayer scenes;
     public readonly CrossroadScreen crossroad;
     public readonly AffinityFlights affinity;
+    public readonly SceneScreen sceneScreen;
+    public readonly MomentScreen moments;
+    public readonly ConfessionScreen confession;
+    public readonly PartnerGallery partners;
+    public readonly SideJourneyScreen sides;
     public readonly WidgetGallery gallery;
     public readonly SettingsDialog settings;
     public readonly CastShowcase showcase;
@@ -67,6 +72,11 @@ public sealed partial class NativeGame
         scenes = new ScenePlayer(session, nav, ui);
         crossroad = new CrossroadScreen(session, nav, ui);
         affinity = new AffinityFlights(session, nav, ui);
+        sceneScreen = new SceneScreen(session, nav, ui, scenes);
+        moments = new MomentScreen(session, nav, ui, sceneScreen, affinity);
+        confession = new ConfessionScreen(session, nav, ui);
+        partners = new PartnerGallery(session, nav, ui);
+        sides = new SideJourneyScreen(session, nav, ui, sceneScreen);
         gallery = new WidgetGallery(session, nav, ui);
         settings = new SettingsDialog(session, nav, ui);
         showcase = new CastShowcase(session, nav, ui);
@@ -105,6 +115,7 @@ public sealed partial class NativeGame
         };
         nav.pages[Page.Gallery] = gallery.Build;
         nav.pages[Page.Connections] = root => showcase.Build(root, selectedCast);
+        nav.pages[Page.Ending] = partners.Build;
         nav.PlayBack = Pause;
 
         home.Continued = Continue;
@@ -144,7 +155,7 @@ public sealed partial class NativeGame
         showcase.Selected = SelectProfile;
         showcase.Back = () => nav.Show(Page.Company);
         showcase.StoryPathWanted = OpenStoryMap;
-        showcase.MomentWanted = PlayMoment;
+        showcase.MomentWanted = Moment;
         showcase.ConfessionWanted = Confession;
         showcase.EndingReplayWanted = ReplayViewedEnding;
         showcase.ProfileWanted = Profile;
@@ -155,6 +166,24 @@ public sealed partial class NativeGame
         crossroad.Answered = CommitRouteResponse;
         crossroad.BackToChoices = PairChoice;
         crossroad.Back = () => nav.Show(Page.Company);
+
+        sceneScreen.BackToCompany = () => nav.Show(Page.Company);
+        moments.Finished = Confession;
+        moments.Left = Profile;
+
+        confession.Answered = AnswerHer;
+        partners.Back = () => nav.Show(Page.Company);
+        partners.Deferred = () =>
+        {
+            if (state.cleared > PartnerGallery.LastDeferral) return;
+            state.endingDeferredAt = state.cleared;
+            session.Store();
+            Continue();
+        };
+        partners.Picked = ConfirmPartner;
+        partners.OnMyOwn = () => CommitEnding("independent", null);
+        sides.Collected = CollectSide;
+        sides.BackToJourneys = SideJourneys;
     }
 
     /// <summary>Writes the record.</summary>

@@ -210,6 +210,22 @@ public sealed class CastShowcaseTests
     }
 
     [Fact]
+    public void AMomentFromTheDialogPlaysOnTheSceneOverlayAndLeavesBackToHerProfile()
+    {
+        Open(3);
+        _h.Press("Personal moments · 0 / 3");
+        var moment = Game.session.data.cast![3].moments![0];
+        _h.Press(moment.title + " · +10 affinity");
+        Assert.Equal("Scene: " + moment.title, Game.nav.overlay!.Name);
+        _h.Host.Tap("Scene second button");
+        _h.Host.StepSeconds(0.3);
+        Assert.Equal(0, State.personal[3]);
+        Assert.Equal(Page.Connections, Game.nav.page);
+        Assert.Equal(3, Game.selectedCast);
+        Assert.Null(Game.nav.overlay);
+    }
+
+    [Fact]
     public void BackToProfileClosesTheDialogOnTheSamePerson()
     {
         Open(5);
