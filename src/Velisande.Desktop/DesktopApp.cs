@@ -101,6 +101,9 @@ public static class DesktopApp
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var frame = 0;
+        // A screenshot run also listens to what the sound device is sent, so a script can show that a tap was heard or not.
+        var heard = options.ScreenshotPath != null ? new float[48000] : null;
+        var loudest = 0f;
         while (!Raylib.WindowShouldClose() && !quit.Requested)
         {
             var started = Stopwatch.GetTimestamp();
@@ -131,6 +134,11 @@ public static class DesktopApp
                 Stopwatch.GetElapsedTime(started, hostDone).TotalMilliseconds, resolved,
                 GC.GetAllocatedBytesForCurrentThread() - allocated, renderer.DrawCalls, renderer.Uploads);
             options.AfterFrame?.Invoke(stats);
+            if (heard != null)
+            {
+                var n = host.Services.Audio.ReadOutput(heard);
+                for (var i = 0; i < n; i++) loudest = MathF.Max(loudest, MathF.Abs(heard[i]));
+            }
 
             if (options.ScreenshotPath != null && frame >= screenshotFrames && (script == null || script.Done))
             {
@@ -142,6 +150,7 @@ public static class DesktopApp
                     return 1;
                 }
                 log.Info("Screenshot: " + options.ScreenshotPath + " " + display.WindowWidth + "x" + display.WindowHeight);
+                log.Info("Screenshot sound: loudest sample heard " + loudest.ToString("0.0000", System.Globalization.CultureInfo.InvariantCulture));
                 return 0;
             }
             if (options.HoldFrameMs > 0)

@@ -5,6 +5,7 @@ using Velisande.Engine;
 using Velisande.Engine.Effects;
 using Velisande.Engine.Graphics;
 using Velisande.Engine.Input;
+using Velisande.Engine.Text;
 using EngineImage = Velisande.Engine.Graphics.Image;
 
 namespace Velisande.Game;
@@ -129,6 +130,8 @@ public sealed class CastShowcase : GameScreen
         ui.Text(root, p.age.ToString(CultureInfo.InvariantCulture) + "  ·  " + p.role, 51, H - 957, 980, 61, 40, Palette.Muted, 0);
         var traits = ui.Text(root, string.Join("  ·  ", p.traits ?? []), 51, H - 875, 980, 64, 41, Palette.Coral, 0);
         traits.Font = ui.actionFont;
+        traits.Node.Name = "Traits";
+        FitTraits(traits);
 
         var bio = ui.Scroll(root, 51, H - 786, 978, 190, 242);
         bio.Parent!.Parent!.Name = "Biography";
@@ -155,6 +158,23 @@ public sealed class CastShowcase : GameScreen
         }, ready, true);
 
         Filmstrip(root, i);
+    }
+
+    /// <summary>
+    /// Sets the traits on one line, a little smaller when they are long; a set too long even at the smallest size
+    /// takes a second line, so no trait is lost.
+    /// </summary>
+    public static void FitTraits(Label traits)
+    {
+        traits.Wrap = false;
+        var width = traits.Node.Size.X;
+        while (traits.FontSize > 38 && traits.PreferredWidth > width) traits.FontSize--;
+        if (traits.PreferredWidth <= width) return;
+        traits.Wrap = true;
+        traits.LineSpacing = 0.95f;
+        // The second line takes the room between the role line and the biography.
+        traits.Node.AnchoredPosition += new Vector2(0, 18);
+        traits.Node.Size = new Vector2(width, 106);
     }
 
     private void Filmstrip(Node root, int i)
@@ -193,8 +213,13 @@ public sealed class CastShowcase : GameScreen
                 var cover = nav.Cover(button.Node, c.profileBackground ?? "", 5, 5, 147, 145);
                 ui.Image(cover, "portrait_" + cid, 0, 0, 147, 147, false);
             }
-            var name = ui.Text(people, First(cid), 178 * k - 4, 164, 165, 44, 35, chosen ? Palette.Coral : Palette.Ink, 4);
+            // The name sits just inside the strip's clip, so its descenders show.
+            var name = ui.Text(people, First(cid), 178 * k - 4, 156, 165, 44, 35, chosen ? Palette.Coral : Palette.Ink, 4);
             name.Font = ui.actionFont;
+            name.FontSize = 38;
+            name.Wrap = false;
+            name.BestFit = true;
+            name.BestFitMinSize = 34;
         }
         var left = Math.Clamp(178 * i - 420, 0, MathF.Max(0, 178 * n - 1020));
         scroll.ContentPosition = new Vector2(-left, 0);

@@ -72,7 +72,7 @@ public sealed class SettingsDialog : GameScreen
     {
         var failure = session.WriteBackup();
         if (failure == null)
-            nav.Confirm("Backup created.", "Your save backup is a file on this computer:\n" + session.BackupPath, "Continue", nav.Close);
+            nav.Confirm("Backup created.", "Kept on this computer as:\n" + session.BackupPath, "Continue", nav.Close);
         else
             nav.Confirm("Backup not created.", "The backup file could not be written (" + failure + "). Any earlier backup is unchanged.", "Back", Open);
     }

@@ -158,6 +158,29 @@ public sealed class CastShowcaseTests
         Assert.Equal(other, Game.selectedCast);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void EveryTraitShowsAndTheNamesOfTheFilmstripFitTheirFrames(int person)
+    {
+        Open(person);
+        var traits = _h.Host.Require("Traits").GetComponent<Velisande.Engine.Text.Label>()!;
+        Assert.False(traits.Layout.Truncated, "a trait is cut off: " + traits.Text);
+        Assert.True(traits.Layout.Size >= 38);
+        Assert.True(traits.Layout.TotalLineCount == 1 || traits.Rect.Height >= traits.Layout.PreferredHeight);
+        foreach (var c in Game.session.data.cast!)
+        {
+            var name = Game.session.First(c.id!);
+            var label = _h.Host.FindAll(CastNames.Text(name)).Select(n => n.GetComponent<Velisande.Engine.Text.Label>()).First(l => l != null && l.Node.Parent!.Name == "Six leading people")!;
+            Assert.Equal(1, label.Layout.TotalLineCount);
+            Assert.False(label.Layout.Truncated);
+        }
+    }
+
     [Fact]
     public void TheStatusFollowsHerConfessionThenHerBond()
     {
