@@ -56,8 +56,16 @@ public sealed class BackupRoundTripTests
         Assert.Contains(game.session.state.frames, f => !string.IsNullOrEmpty(f.before));
 
         Assert.Null(game.session.WriteBackup());
-        var expected = RecordJson.Copy(game.session.state);
+        // The save file names its copies; the backup holds every one of them itself.
+        Assert.Contains(game.session.state.frames, f => SnapshotShelf.IsReference(f.before));
+        Assert.True(SnapshotShelf.IsReference(game.session.state.journeyRun!.campaignJson));
+        var expected = game.session.SelfContained();
         var backup = first.Files.ReadAllBytes(game.session.BackupPath);
+        var backupText = System.Text.Encoding.UTF8.GetString(backup);
+        Assert.Empty(SnapshotShelf.References(backupText).all);
+        var aside = RecordJson.Read<Save>(RecordJson.Read<Save>(backupText).journeyRun!.campaignJson!);
+        Assert.Empty(SnapshotShelf.References(RecordJson.Write(aside)).all);
+        Assert.Contains(aside.frames, f => !string.IsNullOrEmpty(f.before) && f.before!.StartsWith('{'));
 
         game.session.ResetRecord();
         Assert.Equal(1, game.session.state.level);
@@ -72,12 +80,15 @@ public sealed class BackupRoundTripTests
         Assert.Equal(1, fresh.session.state.level);
 
         Assert.True(fresh.session.RestoreBackup());
-        RecordAssert.Equal(expected, fresh.session.state);
+        Assert.Equal(new[] { fresh.session.BackupPath }, second.Files.Paths.Where(p => p.EndsWith(".export.json", StringComparison.Ordinal)));
+        RecordAssert.Equal(expected, fresh.session.SelfContained());
         Assert.Equal(290, fresh.session.state.journeyRun!.origin);
         Assert.NotNull(fresh.session.state.game);
-        var reloaded = RecordJson.Read<Save>(second.Files.ReadAllText(fresh.session.SavePath));
-        RecordAssert.Equal(expected, reloaded);
-        var campaign = RecordJson.Read<Save>(fresh.session.state.journeyRun!.campaignJson!);
+        // The next start of the game in that folder finds the whole record again, copies and all.
+        var again = second.Restart();
+        Assert.Empty(again.session.Storage.MissingCopies(again.session.state));
+        RecordAssert.Equal(expected, again.session.SelfContained());
+        var campaign = RecordJson.Read<Save>(again.session.SelfContained().journeyRun!.campaignJson!);
         Assert.Equal(300, campaign.level);
     }
 }
