@@ -131,6 +131,9 @@ public static class DesktopApp
     {
         var last = clock.Elapsed.TotalSeconds;
         var frame = 0;
+        // A screenshot run also listens to what the sound device is sent, so a script can show that a tap was heard or not.
+        var heard = options.ScreenshotPath != null ? new float[48000] : null;
+        var loudest = 0f;
         while (!Raylib.WindowShouldClose() && !quit.Requested)
         {
             var started = Stopwatch.GetTimestamp();
@@ -165,6 +168,11 @@ public static class DesktopApp
             frameLog?.Add(stats, startMs);
             // Once the first page is up, the small pictures go into the page atlas in the background.
             if (frame == 1) start.PreloadSmallPictures(renderer);
+            if (heard != null)
+            {
+                var n = host.Services.Audio.ReadOutput(heard);
+                for (var i = 0; i < n; i++) loudest = MathF.Max(loudest, MathF.Abs(heard[i]));
+            }
 
             if (options.ScreenshotPath != null && frame >= screenshotFrames && (script == null || script.Done)
                 && renderer.Settled && start.SizeReached(display, clock.Elapsed))
@@ -178,6 +186,7 @@ public static class DesktopApp
                 }
                 log.Info("Renderer: " + renderer.DrawCalls + " draw calls");
                 log.Info("Screenshot: " + options.ScreenshotPath + " " + display.WindowWidth + "x" + display.WindowHeight);
+                log.Info("Screenshot sound: loudest sample heard " + loudest.ToString("0.0000", System.Globalization.CultureInfo.InvariantCulture));
                 return 0;
             }
             if (options.HoldFrameMs > 0)

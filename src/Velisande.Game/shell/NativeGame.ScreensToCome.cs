@@ -4,11 +4,17 @@ namespace Velisande.Game;
 // the game never dead-ends; each is replaced by the real screen when it lands.
 public sealed partial class NativeGame
 {
-    /// <summary>The settings dialog; for now the company page.</summary>
-    public void Settings() => nav.Show(Page.Company);
-
-    /// <summary>The rules of the game; for now the company page.</summary>
-    public void Help() => nav.Show(Page.Company);
+    /// <summary>
+    /// "Replay opening film" in settings; until the film screen exists, the opening is marked to be seen again, so
+    /// the home stage's main button begins with it.
+    /// </summary>
+    public void ReplayOpening()
+    {
+        nav.Close();
+        state.prologue = false;
+        session.Store();
+        nav.Show(Page.Company);
+    }
 
     /// <summary>A replay journey started from the story map at a level; for now the company page.</summary>
     public void StartJourney(int level, string? lead, int mode, int choiceLevel) => nav.Show(Page.Company);
