@@ -20,9 +20,10 @@ public static class DisplayCheck
                 ? "no X display: DISPLAY is not set (a Wayland session needs XWayland for the game); " + Hint
                 : "no display: neither DISPLAY nor WAYLAND_DISPLAY is set; " + Hint;
         }
-        if (!NativeLibrary.TryLoad("libGL.so.1", out var gl))
+        // Both libraries stay loaded: the window library loads the same ones a moment later, and unloading
+        // OpenGL's dispatch library between the two left the window's GL functions unset now and then.
+        if (!NativeLibrary.TryLoad("libGL.so.1", out _))
             return "no OpenGL: libGL.so.1 is missing (Debian packages libgl1 and libgl1-mesa-dri); " + Hint;
-        NativeLibrary.Free(gl);
         if (!XAnswers()) return "no display: the X display \"" + display + "\" does not answer; " + Hint;
         return null;
     }
@@ -30,17 +31,10 @@ public static class DisplayCheck
     private static unsafe bool XAnswers()
     {
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return true; // raylib will say what it lacks
-        try
-        {
-            if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close)) return true;
-            var connection = ((delegate* unmanaged<byte*, nint>)open)(null);
-            if (connection == 0) return false;
-            ((delegate* unmanaged<nint, int>)close)(connection);
-            return true;
-        }
-        finally
-        {
-            NativeLibrary.Free(x11);
-        }
+        if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close)) return true;
+        var connection = ((delegate* unmanaged<byte*, nint>)open)(null);
+        if (connection == 0) return false;
+        ((delegate* unmanaged<nint, int>)close)(connection);
+        return true;
     }
 }
