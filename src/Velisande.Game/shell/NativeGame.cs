@@ -101,6 +101,10 @@ public sealed partial class NativeGame
         };
         nav.pages[Page.Gallery] = gallery.Build;
         nav.PlayBack = Pause;
+        nav.OverlayClosed += () =>
+        {
+            if (nav.page is Page.Title or Page.Company) home.Refresh();
+        };
 
         home.Continued = Continue;
         home.PeopleWanted = () => nav.Show(Page.Connections);
