@@ -70,6 +70,9 @@ public static class CommandLine
                 return DesktopEntry.Install(DataFolders.DataHome, DesktopEntry.ThisGame(), Console.Out);
             case "uninstall-desktop-entry" when words.Count == 1:
                 return DesktopEntry.Uninstall(DataFolders.DataHome, Console.Out);
+            case "save" when words.Count is 3 or 4 && words[1] == "soak":
+                // For the crash test only: not in the usage text.
+                return SaveSoak.Run(words[2], words.Count == 4 ? Options.Count(words[3], "EXPECT") : null);
             case "help":
                 Console.Out.WriteLine(Usage);
                 return 0;
@@ -113,6 +116,7 @@ public static class CommandLine
         {
             var game = NativeGame.Boot(host, PageNames.Parse(o.Page));
             if (o.TraceTargets) host.Root.AddComponent(new TargetTrace(game));
+            if (o.Moment is var (person, stage)) game.Moment(person, stage);
         });
     }
 

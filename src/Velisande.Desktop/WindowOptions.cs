@@ -42,6 +42,10 @@ public sealed class WindowOptions
         InputScript = o.InputScript == null ? null : ReadScript(o.InputScript),
         FixedStep = o.Screenshot != null,
         HoldFrameMs = o.HoldFrameMs ?? 0,
+        AfterFrame = o.TraceFrames
+            ? stats => Console.Out.WriteLine("frame " + stats.Frame + " host_ms=" + stats.HostMilliseconds.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)
+                + " cpu_ms=" + stats.CpuMilliseconds.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture))
+            : null,
     };
 
     private static string ReadScript(string path)

@@ -5,6 +5,7 @@ public sealed partial class Save
     /// <summary>Repairs a record read from a file, in place, before it is checked.</summary>
     public void Upgrade(Content? content)
     {
+        if (version == InlineVersion) version = CurrentVersion;
         if (level > 1 || (game != null && game.level == 1 && game.cleared > 2))
             matchingTutorialDone = true;
         if (endingsSeen == null || endingsSeen.Length != 6)

@@ -35,7 +35,13 @@ public sealed partial class NativeGame
     public readonly ScenePlayer scenes;
     public readonly CrossroadScreen crossroad;
     public readonly AffinityFlights affinity;
+    public readonly SceneScreen sceneScreen;
+    public readonly MomentScreen moments;
+    public readonly ConfessionScreen confession;
+    public readonly PartnerGallery partners;
+    public readonly SideJourneyScreen sides;
     public readonly WidgetGallery gallery;
+    public readonly SaveNotice saveNotice;
 
     /// <summary>The person the cast page shows.</summary>
     public int selectedCast;
@@ -65,7 +71,13 @@ public sealed partial class NativeGame
         scenes = new ScenePlayer(session, nav, ui);
         crossroad = new CrossroadScreen(session, nav, ui);
         affinity = new AffinityFlights(session, nav, ui);
+        sceneScreen = new SceneScreen(session, nav, ui, scenes);
+        moments = new MomentScreen(session, nav, ui, sceneScreen, affinity);
+        confession = new ConfessionScreen(session, nav, ui);
+        partners = new PartnerGallery(session, nav, ui);
+        sides = new SideJourneyScreen(session, nav, ui, sceneScreen);
         gallery = new WidgetGallery(session, nav, ui);
+        saveNotice = new SaveNotice(session, nav, ui, gameNode);
         WireScreens();
 
         nav.Show(firstPage);
@@ -100,6 +112,7 @@ public sealed partial class NativeGame
             else play.Build(root);
         };
         nav.pages[Page.Gallery] = gallery.Build;
+        nav.pages[Page.Ending] = partners.Build;
         nav.PlayBack = Pause;
         nav.OverlayClosed += () =>
         {
@@ -136,6 +149,24 @@ public sealed partial class NativeGame
         crossroad.Answered = CommitRouteResponse;
         crossroad.BackToChoices = PairChoice;
         crossroad.Back = () => nav.Show(Page.Company);
+
+        sceneScreen.BackToCompany = () => nav.Show(Page.Company);
+        moments.Finished = Confession;
+        moments.Left = Profile;
+
+        confession.Answered = AnswerHer;
+        partners.Back = () => nav.Show(Page.Company);
+        partners.Deferred = () =>
+        {
+            if (state.cleared > PartnerGallery.LastDeferral) return;
+            state.endingDeferredAt = state.cleared;
+            session.Store();
+            Continue();
+        };
+        partners.Picked = ConfirmPartner;
+        partners.OnMyOwn = () => CommitEnding("independent", null);
+        sides.Collected = CollectSide;
+        sides.BackToJourneys = SideJourneys;
     }
 
     /// <summary>Writes the record.</summary>
@@ -145,11 +176,19 @@ public sealed partial class NativeGame
     public void BackKey() => nav.BackKey();
 
     /// <summary>The app went to the background: keep the record safe.</summary>
-    public void OnPause() => session.Store();
+    public void OnPause()
+    {
+        session.Store();
+        session.FlushStores();
+    }
 
     /// <summary>The app came back: nothing to do.</summary>
     public void OnResume() { }
 
     /// <summary>The app is closing: keep the record safe.</summary>
-    public void OnQuit() => session.Store();
+    public void OnQuit()
+    {
+        session.Store();
+        session.FlushStores();
+    }
 }
