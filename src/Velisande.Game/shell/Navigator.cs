@@ -254,12 +254,19 @@ public sealed class Navigator
         }
     }
 
+    /// <summary>Runs when the player has left a dialog over the play page; the flow leaves a finished board there.</summary>
+    public Action? PlayDismissed;
+
     /// <summary>Leaves the open overlay: by its own way out when it has one, otherwise by closing it.</summary>
     public void Dismiss()
     {
         var wayOut = overlayWayOut;
         if (wayOut != null) wayOut();
-        else Close();
+        else
+        {
+            Close();
+            if (page == Page.Play) PlayDismissed?.Invoke();
+        }
     }
 
     /// <summary>Closes what is open and opens a full-screen paper overlay; with hidePage the page beneath is hidden.</summary>

@@ -67,6 +67,30 @@ public sealed class FinishedPileBackKeyTests
         }
     }
 
+    [Theory]
+    [InlineData("win")]
+    [InlineData("loss")]
+    public void AnyOtherDialogLeftOverAFinishedBoardLeavesTheBoardToo(string panel)
+    {
+        ReachPanel(panel);
+        // Another dialog in the panel's place (the side outcome opens from the win panel this way).
+        _h.Game.nav.Modal("Room for another try.", 830, "YOUR LIVES");
+        _h.Game.BackKey();
+        Assert.Null(_h.Game.nav.overlay);
+        Assert.Equal(Page.Company, _h.Game.nav.page);
+    }
+
+    [Fact]
+    public void ThePausePanelClosesOverABoardStillInPlay()
+    {
+        _h.State.matchingTutorialDone = true;
+        _h.Play(PlayHarness.Row("AAABBB"));
+        _h.Game.Pause();
+        _h.Game.BackKey();
+        Assert.Null(_h.Game.nav.overlay);
+        Assert.Equal(Page.Play, _h.Game.nav.page);
+    }
+
     [Fact]
     public void TheRefillPanelOverAnotherPageStillSimplyCloses()
     {
