@@ -14,9 +14,14 @@ public sealed class DiskFileSystem : IFileSystem
     public string TemporaryCachePath { get; }
     public string StreamingAssetsPath { get; }
 
-    public bool Exists(string path) => File.Exists(path);
-    public string ReadAllText(string path) => File.ReadAllText(path);
-    public byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
+    /// <summary>True for a regular file only: a FIFO, a device or a folder in a file's place is never opened.</summary>
+    public bool Exists(string path) => RegularFile.Is(path);
+
+    public string ReadAllText(string path) => File.ReadAllText(Readable(path));
+    public byte[] ReadAllBytes(string path) => File.ReadAllBytes(Readable(path));
+
+    private static string Readable(string path) =>
+        !File.Exists(path) || RegularFile.Is(path) ? path : throw new IOException("\"" + path + "\" is not a regular file");
 
     public void WriteAllText(string path, string content) =>
         WriteAllBytes(path, new System.Text.UTF8Encoding(false).GetBytes(content));

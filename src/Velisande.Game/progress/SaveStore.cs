@@ -111,7 +111,7 @@ public sealed class SaveStore : IDisposable
             try
             {
                 var text = _files.ReadAllText(path);
-                var record = RecordJson.Read<Save>(text);
+                var record = SaveFileCheck.Read(text);
                 record.Shelf = Shelf;
                 if (!accept(record)) continue;
                 found = record;

@@ -42,6 +42,7 @@ public sealed partial class NativeGame
     public readonly SideJourneyScreen sides;
     public readonly WidgetGallery gallery;
     public readonly SaveNotice saveNotice;
+    public readonly ApologyPage apology;
 
     /// <summary>The person the cast page shows.</summary>
     public int selectedCast;
@@ -55,6 +56,7 @@ public sealed partial class NativeGame
         var services = host.Services;
         gameNode = new Node(HostName, host.Root);
         gameNode.AddComponent(new GameDriver(this));
+        host.FrameFaulted += FrameFault;
 
         services.Display.TargetFrameRate = 60;
         services.Display.RequestOrientation(ScreenOrientation.Portrait);
@@ -78,6 +80,7 @@ public sealed partial class NativeGame
         sides = new SideJourneyScreen(session, nav, ui, sceneScreen);
         gallery = new WidgetGallery(session, nav, ui);
         saveNotice = new SaveNotice(session, nav, ui, gameNode);
+        apology = new ApologyPage(session, nav, ui);
         WireScreens();
 
         nav.Show(firstPage);
@@ -112,6 +115,12 @@ public sealed partial class NativeGame
             else play.Build(root);
         };
         nav.pages[Page.Gallery] = gallery.Build;
+        nav.pages[Page.Apology] = apology.Build;
+        apology.Back = () =>
+        {
+            faults = 0;
+            nav.Show(Page.Company);
+        };
         nav.pages[Page.Ending] = partners.Build;
         nav.PlayBack = Pause;
         // A dialog left over a won or lost board (the side outcome after a win, say) would leave a board
