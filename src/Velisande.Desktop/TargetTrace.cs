@@ -10,7 +10,8 @@ namespace Velisande.Desktop;
 /// For tests that play through the real window: prints, whenever it changes, where the next useful tap
 /// lies — the next tile of the pile's winning order (or a tile the first-match guide lights), the honest
 /// answer on a crossroad's approach screen, the first person's card, every primary button — and how many
-/// affinity flights are on screen, in game-area pixels from the top-left.
+/// affinity flights are on screen, in game-area pixels from the top-left; then every other button of an
+/// open dialog (" | button Button: Retry level=x,y").
 /// </summary>
 public sealed class TargetTrace : Behaviour
 {
@@ -36,6 +37,7 @@ public sealed class TargetTrace : Behaviour
         Buttons(Host.Root);
         if (_card != null) Append(" | card", _card);
         if (_flights > 0) _line.Append(" | flights=").Append(_flights);
+        if (_game.nav.overlay is { IsDestroyed: false } overlay) DialogButtons(overlay);
         var text = _line.ToString();
         if (text == _last) return;
         _last = text;
@@ -79,6 +81,16 @@ public sealed class TargetTrace : Behaviour
         if (button != null && button.IsInteractable && node.GetComponent<PolishedPlate>() is { } plate && plate.top == Palette.Coral)
             Append(" | primary " + node.Name, node);
         for (var i = 0; i < node.ChildCount; i++) Buttons(node.GetChild(i));
+    }
+
+    private void DialogButtons(Node node)
+    {
+        if (!node.ActiveSelf) return;
+        var button = node.GetComponent<EngineButton>();
+        if (button != null && button.IsInteractable && node.Name.Length > "Button: ".Length && node.Name.StartsWith("Button: ", StringComparison.Ordinal)
+            && node.GetComponent<PolishedPlate>() is { } plate && plate.top != Palette.Coral)
+            Append(" | button " + node.Name, node);
+        for (var i = 0; i < node.ChildCount; i++) DialogButtons(node.GetChild(i));
     }
 
     private void Append(string what, Node node)

@@ -35,9 +35,14 @@ public sealed class HomeStage : GameScreen
     /// <summary>The life counter of the latest home stage.</summary>
     public Label? lifeText;
 
+    private Label? kickerText;
+    private Label? headingText;
+    private Label? actionText;
+
     /// <summary>The line above the heading of the home stage: where the story stands.</summary>
     public string HomeKicker()
     {
+        if (state.branchFailed) return "A MISSED TURN";
         if (!state.prologue) return "SIX MONTHS EARLIER";
         if (state.JourneyRunning) return "A DIFFERENT PATH";
         if (state.ChoiceReady) return "CROSSING PATHS";
@@ -51,6 +56,7 @@ public sealed class HomeStage : GameScreen
     /// <summary>The heading of the home stage: the scene the next step brings, or who has something to say.</summary>
     public string HomeHeading()
     {
+        if (state.branchFailed) return "This path ends here.";
         if (!state.prologue) return "One life. Another beginning.";
         var pending = state.PendingConfession;
         if (state.StoryReady || state.ChoiceReady || pending < 0) return HomeEnding ? "Who will share my tomorrow?" : StoryTitle.Current(state);
@@ -60,6 +66,7 @@ public sealed class HomeStage : GameScreen
     /// <summary>The label of the home stage's main button: exactly what pressing it will do.</summary>
     public string HomeAction()
     {
+        if (state.branchFailed) return "Rewind to Level " + state.failedLevel.ToString(CultureInfo.InvariantCulture);
         if (!state.prologue) return "Begin my larkspan";
         if (state.JourneyRunning) return "Continue exploring · " + state.level.ToString(CultureInfo.InvariantCulture);
         if (state.StoryReady) return "Read my story";
@@ -93,15 +100,15 @@ public sealed class HomeStage : GameScreen
         ui.Heading(page, First(person.id ?? ""), 47, H - 866, 980, 118, 94, 0);
         ui.Text(page, person.role, 51, H - 740, 980, 55, 39, Palette.Muted, 0);
         ui.Text(page, "A LARKSPAN · A CHOICE OF MY OWN", 49, H - 655, 980, 63, 35, Palette.Muted, 0);
-        ui.Text(page, HomeKicker(), 49, H - 568, 981, 51, 37, Palette.Muted, 0);
-        ui.Heading(page, HomeHeading(), 46, H - 505, 980, 143, 61, 0);
+        kickerText = ui.Text(page, HomeKicker(), 49, H - 568, 981, 51, 37, Palette.Muted, 0);
+        headingText = ui.Heading(page, HomeHeading(), 46, H - 505, 980, 143, 61, 0);
 
         var main = ui.Button(page, HomeAction(), 48, H - 289, 773, 114, () => Continued?.Invoke(), true, true);
-        var caption = UiKit.ButtonCaption(main);
-        if (caption != null)
+        actionText = UiKit.ButtonCaption(main);
+        if (actionText != null)
         {
-            caption.Font = ui.displayFont;
-            caption.FontSize = 48;
+            actionText.Font = ui.displayFont;
+            actionText.FontSize = 48;
         }
 
         var book = ui.IconButton(page, "ic_book", 889, H - 302, 125, () => StoryMapWanted?.Invoke());
@@ -137,6 +144,21 @@ public sealed class HomeStage : GameScreen
         ui.ResourceHit(lives, LifeInfo);
 
         ui.IconButton(page, "ic_gear", 981, 35, 65, () => SettingsWanted?.Invoke());
+    }
+
+    /// <summary>
+    /// Brings the kicker, the heading and the main button up to date with the record, so that they say what
+    /// the button does now (a story read or a branch failed behind a dialog that was then left with the back key).
+    /// </summary>
+    public void Refresh()
+    {
+        if (kickerText is { IsDestroyed: false }) kickerText.Text = HomeKicker();
+        if (headingText is { IsDestroyed: false }) headingText.Text = HomeHeading();
+        if (actionText is { IsDestroyed: false })
+        {
+            actionText.Text = HomeAction();
+            actionText.Node.Parent!.Name = "Button: " + actionText.Text;
+        }
     }
 
     /// <summary>Brings the home stage's coin and life counters up to date when they are on screen.</summary>

@@ -26,7 +26,7 @@ public sealed partial class PlayScreen
         tutorialWords = null;
         tutorialSkip = null;
         if (!TutorialActive || boardRoot == null) return;
-        var card = ui.Surface(boardRoot, "First match guide", 12, 5, 1000, 166);
+        var card = ui.Surface(boardRoot, "First match guide", 0, 5, boardSize, 166);
         var plate = card.GetComponent<PolishedPlate>()!;
         plate.radius = 24;
         plate.depth = 3;
@@ -35,8 +35,8 @@ public sealed partial class PlayScreen
         plate.edge = Palette.GuideRim;
         plate.SetDirty();
         tutorialCard = card;
-        tutorialWords = ui.Text(card, "", 25, 24, 740, 125, 43, Palette.Ink, 3);
-        tutorialSkip = ui.Button(card, "Skip guide", 775, 43, 204, 83, () =>
+        tutorialWords = ui.Text(card, "", 25, 24, boardSize - 260, 125, 43, Palette.Ink, 3);
+        tutorialSkip = ui.Button(card, "Skip guide", boardSize - 225, 43, 204, 83, () =>
         {
             state.matchingTutorialDone = true;
             Store();
@@ -58,6 +58,8 @@ public sealed partial class PlayScreen
     {
         var pile = state.game;
         if (tutorialCard == null || tutorialCard.IsDestroyed || pile == null) return;
+        // A won pile needs no more guiding: the card goes before the win panel opens over the board.
+        if (pile.Won) tutorialCard.SetActive(false);
         var active = TutorialActive;
         if (tutorialWords != null)
         {

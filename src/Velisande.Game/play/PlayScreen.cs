@@ -96,11 +96,13 @@ public sealed partial class PlayScreen : GameScreen
         storyLabel = ui.Heading(page, CurrentTitle(), 85, 153, 910, 59, 38, 4);
         storyLabel.FontSize = 37;
 
-        boardSize = 1024;
-        boardX = 28;
+        // The pile lies inside the writing mat's rim, which runs 60 units in from either side of the page
+        // (and from 195 below its top edge down); the layout keeps its own margin inside that.
+        boardSize = 960;
+        boardX = 60;
         boardY = 215;
         boardHeight = H - 650;
-        boardRoot = ui.Node("Open tile field", page, 28, 215, 1024, boardHeight);
+        boardRoot = ui.Node("Open tile field", page, boardX, boardY, boardSize, boardHeight);
         RenderTiles();
 
         trayRoot = ui.Surface(page, "panel_hud", 28, 215 + boardHeight + 4, 1024, 150);
@@ -132,7 +134,7 @@ public sealed partial class PlayScreen : GameScreen
         DrawMatchingTutorial();
         DrawToolBar();
 
-        statusText = ui.Text(boardRoot, "", 28, boardHeight - 66, 968, 56, 34, Palette.Ink, 4);
+        statusText = ui.Text(boardRoot, "", 16, boardHeight - 66, boardSize - 32, 56, 34, Palette.Ink, 4);
         RefreshPuzzle();
     }
 
@@ -245,7 +247,7 @@ public sealed partial class PlayScreen : GameScreen
             tray.edge = full ? Palette.Coral : Palette.TrayEdge;
             tray.SetDirty();
         }
-        if (statusText != null) statusText.Text = full ? "Tray nearly full. Find a match." : "";
+        if (statusText != null) statusText.Text = pile.Lost ? "The tray is full." : full ? "Tray nearly full. Find a match." : "";
         RefreshMatchingTutorial();
     }
 }

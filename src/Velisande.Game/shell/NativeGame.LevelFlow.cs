@@ -20,17 +20,26 @@ public sealed partial class NativeGame
         if (state.StoryReady && Book.Beats(data, state, state.cleared).FirstOrDefault()?.background is { Length: > 0 } next) ui.Preload(next);
         panels.Win(pile, () =>
         {
-            state.game = null;
-            var practice = state.replay;
-            state.replay = false;
-            session.Store();
-            if (practice) nav.Show(Page.Story);
+            if (LeaveWonPile()) nav.Show(Page.Story);
             else
             {
                 nav.Show(Page.Company);
                 Continue();
             }
         }, SideResult);
+        // The back key leaves the won board as the panel's button does, only without reading on: the company
+        // page, whose button then offers the story (or the next level).
+        nav.overlayWayOut = () => nav.Show(LeaveWonPile() ? Page.Story : Page.Company);
+    }
+
+    /// <summary>Lets go of the won pile; true when it was a practice attempt.</summary>
+    private bool LeaveWonPile()
+    {
+        state.game = null;
+        var practice = state.replay;
+        state.replay = false;
+        session.Store();
+        return practice;
     }
 
     /// <summary>Charges the attempt's life and opens the loss panel with its recovery offers.</summary>
@@ -45,7 +54,10 @@ public sealed partial class NativeGame
         }
         session.Log("full-tray");
         var journey = state.journeyRun != null;
-        panels.Lose(pile, Recovery, () => StartLevel(pile.level, state.replay), () => nav.Show(journey ? Page.Story : Page.Company));
+        void Leave() => nav.Show(journey ? Page.Story : Page.Company);
+        panels.Lose(pile, Recovery, () => StartLevel(pile.level, state.replay), Leave);
+        // The back key takes the panel's own way out; from the company page the main button brings this panel back.
+        nav.overlayWayOut = Leave;
     }
 
     /// <summary>After a loss: undo the last pick (false) or return three tray tiles (true), then show the tiles going back.</summary>
@@ -64,12 +76,18 @@ public sealed partial class NativeGame
     }
 
     /// <summary>The free refill panel; after the refill runs the next step.</summary>
-    public void Refill(Action next) => panels.Refill(() =>
+    public void Refill(Action next)
     {
-        state.Refill();
-        session.Store();
-        next();
-    });
+        panels.Refill(() =>
+        {
+            state.Refill();
+            session.Store();
+            next();
+        });
+        // Over a finished board (a retry with no lives left) closing the panel would leave a board that takes no
+        // taps, so the back key goes to the company page there; over any other page it simply closes.
+        if (nav.page == Page.Play) nav.overlayWayOut = LeavePlay;
+    }
 
     /// <summary>The pause panel of the play page.</summary>
     public void Pause()

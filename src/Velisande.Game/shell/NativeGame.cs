@@ -128,6 +128,16 @@ public sealed partial class NativeGame
         };
         nav.pages[Page.Ending] = partners.Build;
         nav.PlayBack = Pause;
+        // A dialog left over a won or lost board (the side outcome after a win, say) would leave a board
+        // that takes no taps: the player goes where the board's own panel would have led.
+        nav.PlayDismissed = () =>
+        {
+            if (state.game is { } pile && (pile.Won || pile.Lost)) LeavePlay();
+        };
+        nav.OverlayClosed += () =>
+        {
+            if (nav.page is Page.Title or Page.Company) home.Refresh();
+        };
 
         home.Continued = Continue;
         home.PeopleWanted = () => Profile(selectedCast);

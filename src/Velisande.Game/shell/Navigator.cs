@@ -70,6 +70,15 @@ public sealed class Navigator
     /// <summary>The back key on the play page with nothing open over it.</summary>
     public Action? PlayBack;
 
+    /// <summary>
+    /// The way out of the open overlay when it may not simply close (the win, loss and refill panels, whose board
+    /// would take no input without them); the back key and the dialog's close button run it. Cleared when the overlay closes.
+    /// </summary>
+    public Action? overlayWayOut;
+
+    /// <summary>Runs after an open overlay has closed and the page beneath is back (the home stage brings its labels up to date).</summary>
+    public event Action? OverlayClosed;
+
     /// <summary>Builds the canvas: scenery layer, safe area, and the usable height.</summary>
     public Navigator(Host host, Node gameNode, Session session, UiKit ui)
     {
@@ -235,11 +244,28 @@ public sealed class Navigator
             fullBleed.Sprite = screenBackdrop;
             fullBleedFitter.AspectRatio = screenBackdrop.Aspect;
         }
+        overlayWayOut = null;
         if (overlay != null)
         {
             overlay.SetActive(false);
             overlay.Destroy();
             overlay = null;
+            OverlayClosed?.Invoke();
+        }
+    }
+
+    /// <summary>Runs when the player has left a dialog over the play page; the flow leaves a finished board there.</summary>
+    public Action? PlayDismissed;
+
+    /// <summary>Leaves the open overlay: by its own way out when it has one, otherwise by closing it.</summary>
+    public void Dismiss()
+    {
+        var wayOut = overlayWayOut;
+        if (wayOut != null) wayOut();
+        else
+        {
+            Close();
+            if (page == Page.Play) PlayDismissed?.Invoke();
         }
     }
 
@@ -263,7 +289,7 @@ public sealed class Navigator
         kick.Font = ui.actionFont;
         card.AddComponent(new ModalFeel()).Begin(ui.Reduced);
         ui.Heading(card, title, 55, 142, 865, 126, 54, 0);
-        ui.IconButton(card, "ic_close", 883, 31, 78, Close);
+        ui.IconButton(card, "ic_close", 883, 31, 78, Dismiss);
         ui.Rule(card, 55, 278, 890);
         return card;
     }
@@ -314,11 +340,11 @@ public sealed class Navigator
         screenBackdrop = pageScenery;
     }
 
-    /// <summary>The back key: closes what is open, pauses play, returns to the company page, or asks before leaving.</summary>
+    /// <summary>The back key: leaves what is open, pauses play, returns to the company page, or asks before leaving.</summary>
     public void BackKey()
     {
         if (busy) return;
-        if (overlay != null) Close();
+        if (overlay != null) Dismiss();
         else if (page == Page.Play) PlayBack?.Invoke();
         else if (page != Page.Company) Show(Page.Company);
         else Confirm("Leave Velisande?", "Your progress is saved on this device.", "Save & exit", () =>

@@ -169,12 +169,13 @@ public sealed partial class UiKit
         if (caption != null) caption.Color = colour ?? Palette.Ink;
     }
 
-    /// <summary>An icon with a caption chip, for actions over scenery.</summary>
+    /// <summary>An icon with a caption chip, for actions over scenery; a tap on the chip is a tap on the button.</summary>
     public void BareAction(Node parent, string icon, string label, float x, float y, Action? action)
     {
         var target = IconButton(parent, icon, x, y, 91, action);
         target.Node.GetComponent<PolishedPlate>()!.Color = Palette.ScenicButton;
-        var chip = Surface(parent, "panel_caption", x - 29, y + 104, 150, 49, Palette.ScenicChip);
+        // The chip hangs under the round button inside its node, so the button takes the chip's taps too.
+        var chip = Surface(target.Node, "panel_caption", -29, 104, 150, 49, Palette.ScenicChip);
         chip.GetComponent<PolishedPlate>()!.radius = 24;
         var caption = Text(chip, label, 2, 0, 146, 49, 32, Palette.Ink, 4);
         caption.Font = actionFont;

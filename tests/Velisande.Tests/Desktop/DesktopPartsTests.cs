@@ -6,13 +6,14 @@ namespace Velisande.Tests.Desktop;
 public sealed class DesktopPartsTests
 {
     [Theory]
-    [InlineData(540, 1000, false, 0, 0, 540, 1000)] // inside the phone range: the whole window
-    [InlineData(700, 1000, false, 69, 0, 562, 1000)] // too wide: bars left and right at 1080 x 1920
+    [InlineData(460, 1000, false, 0, 0, 460, 1000)] // inside the phone range: the whole window
+    [InlineData(700, 1000, false, 119, 0, 462, 1000)] // too wide: bars left and right at 1080 x 2340
+    [InlineData(1600, 900, false, 592, 0, 415, 900)] // a landscape desktop window shows the portrait pages whole between bars
     [InlineData(400, 1000, false, 0, 55, 400, 889)] // too tall: bars above and below at 1080 x 2400
     [InlineData(450, 1000, false, 0, 0, 450, 1000)] // exactly 1080 x 2400
     [InlineData(1000, 700, true, 0, 69, 1000, 562)] // landscape, too tall: the portrait limits turned
     [InlineData(2000, 700, true, 222, 0, 1556, 700)] // landscape, too wide
-    [InlineData(1000, 1000, false, 219, 0, 562, 1000)]
+    [InlineData(1000, 1000, false, 269, 0, 462, 1000)]
     public void TheGameAreaKeepsAPhoneShapeCentredInTheWindow(int w, int h, bool landscape, int x, int y, int aw, int ah)
     {
         Assert.Equal(new GameArea(x, y, aw, ah), GameArea.Fit(w, h, landscape));

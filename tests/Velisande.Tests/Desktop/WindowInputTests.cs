@@ -13,7 +13,7 @@ public sealed class WindowInputTests
     private const string ClickThenEscape = """
         set -u
         out=$(mktemp)
-        $GAME --fixture --size 540x1000 >"$out" 2>&1 &
+        $GAME --fixture --size 450x1000 >"$out" 2>&1 &
         game=$!
         for i in $(seq 1 400); do grep -q "Fixture: ready" "$out" && break; sleep 0.05; done
         at=$(grep -m1 "Fixture: ready" "$out" | sed 's/.* at //')
@@ -35,7 +35,7 @@ public sealed class WindowInputTests
         xdotool click 5
         for i in $(seq 1 100); do grep -q "Fixture: scrolled" "$out" && break; sleep 0.05; done
         xdotool windowsize "$window" 700 1000
-        for i in $(seq 1 100); do grep -q "Fixture: display 562x1000" "$out" && break; sleep 0.05; done
+        for i in $(seq 1 100); do grep -q "Fixture: display 462x1000" "$out" && break; sleep 0.05; done
         xdotool key Escape
         for i in $(seq 1 200); do kill -0 "$game" 2>/dev/null || break; sleep 0.05; done
         kill "$game" 2>/dev/null
@@ -61,8 +61,8 @@ public sealed class WindowInputTests
         Assert.True(clicked < paused && paused < resumed && resumed < back, output);
         // One notch towards the player moves the content up by the scroll view's 40 units.
         Assert.Equal("Fixture: scrolled to 40", Assert.Single(lines, l => l.StartsWith("Fixture: scrolled", StringComparison.Ordinal)));
-        // The display the game sees is the game area: the whole 540x1000 window, then 562x1000 of the 700x1000 one.
-        Assert.Equal(new[] { "Fixture: display 540x1000", "Fixture: display 562x1000" }, lines.Where(l => l.StartsWith("Fixture: display", StringComparison.Ordinal)));
+        // The display the game sees is the game area: the whole 450x1000 window, then 462x1000 of the 700x1000 one.
+        Assert.Equal(new[] { "Fixture: display 450x1000", "Fixture: display 462x1000" }, lines.Where(l => l.StartsWith("Fixture: display", StringComparison.Ordinal)));
         Assert.Contains(lines.Skip(back), l => l.StartsWith("Fixture: quitting", StringComparison.Ordinal));
         Assert.Contains("exit=0", lines);
     }
@@ -72,7 +72,7 @@ public sealed class WindowInputTests
     private const string QuickClicksOnASlowFrame = """
         set -u
         out=$(mktemp)
-        $GAME --fixture --size 540x1000 --hold-frames 200 >"$out" 2>&1 &
+        $GAME --fixture --size 450x1000 --hold-frames 200 >"$out" 2>&1 &
         game=$!
         for i in $(seq 1 400); do grep -q "Fixture: ready" "$out" && break; sleep 0.05; done
         at=$(grep -m1 "Fixture: ready" "$out" | sed 's/.* at //')

@@ -33,9 +33,35 @@ public sealed class BoardTests
     {
         _h.State.matchingTutorialDone = true;
         var pile = _h.Play(Velisande.Game.Puzzle.New(level, _h.Game.session.data));
-        var layout = new TileLayout(pile, 1024, _h.Game.play.boardHeight - reserve);
+        var layout = new TileLayout(pile, _h.Game.play.boardSize, _h.Game.play.boardHeight - reserve);
         var tile = pile.tiles[0];
         Assert.Equal(reserve - layout.Position(tile).Y, -_h.Game.play.tileViews[tile.id].AnchoredPosition.Y, 2);
+    }
+
+    public static TheoryData<int> RimLevels()
+    {
+        var levels = new TheoryData<int>();
+        for (var level = 1; level <= 30; level++) levels.Add(level);
+        levels.Add(777);
+        return levels;
+    }
+
+    [Theory]
+    [MemberData(nameof(RimLevels))]
+    public void EveryPileLiesInsideTheMatsRim(int level)
+    {
+        // The writing mat's rim, drawn on the full 1080 x 2340 page: x 60 to 1020, y 195 to 2145.
+        _h.State.matchingTutorialDone = true;
+        var pile = _h.Play(Velisande.Game.Puzzle.New(level, _h.Game.session.data));
+        foreach (var tile in pile.tiles)
+        {
+            var view = _h.Game.play.tileViews[tile.id];
+            var scale = 1080 / _h.Host.DisplaySize.X;
+            Assert.InRange(view.ScreenBounds.XMin * scale, 60, 1020);
+            Assert.InRange(view.ScreenBounds.XMax * scale, 60, 1020);
+            Assert.InRange(ScreenTop(view), 195, 2145);
+            Assert.InRange(ScreenBottom(view), 195, 2145);
+        }
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Velisande.Engine;
 using Velisande.Engine.Input;
 using Velisande.Game;
 
@@ -114,6 +115,30 @@ public sealed class HomeStageTests
         Assert.NotNull(_s.Host.Find(link));
         Assert.NotNull(_s.Host.Find("Button: Story map"));
         Assert.NotNull(_s.Host.Find("Button: Tools"));
+    }
+
+    [Theory]
+    [InlineData("People")]
+    [InlineData("Paths")]
+    public void TheChipUnderARoundButtonIsPartOfItsTapTarget(string caption)
+    {
+        Rebuild();
+        var wanted = "";
+        _s.Game.home.PeopleWanted = () => wanted = "People";
+        _s.Game.home.StoryMapWanted = () => wanted = "Paths";
+        Node? Find(Node n)
+        {
+            if (n.Name == caption && n.Parent?.Name == "panel_caption") return n;
+            foreach (var c in n.Children) if (Find(c) is { } hit) return hit;
+            return null;
+        }
+        var chip = Find(_s.Game.nav.screen!)!.Parent!;
+        // The chip hangs inside the round button's node, below the button's own disc.
+        Assert.NotNull(chip.Parent!.GetComponent<Button>());
+        Assert.True(chip.ScreenCenter.Y < chip.Parent.ScreenCenter.Y - 60);
+        _s.Host.Tap(chip);
+        _s.Settle();
+        Assert.Equal(caption, wanted);
     }
 
     [Fact]
