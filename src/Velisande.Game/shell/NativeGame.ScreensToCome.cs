@@ -18,7 +18,4 @@ public sealed partial class NativeGame
 
     /// <summary>The outcome of a completed side journey; for now the company page.</summary>
     public void SideResult() => nav.Show(Page.Company);
-
-    /// <summary>A replay journey started from the story map at a level; for now the company page.</summary>
-    public void StartJourney(int level, string? lead, int mode, int choiceLevel) => nav.Show(Page.Company);
 }

@@ -36,6 +36,7 @@ public sealed partial class NativeGame
     public readonly CrossroadScreen crossroad;
     public readonly AffinityFlights affinity;
     public readonly WidgetGallery gallery;
+    public readonly StoryScreen story;
 
     /// <summary>The person the cast page shows.</summary>
     public int selectedCast;
@@ -66,6 +67,7 @@ public sealed partial class NativeGame
         crossroad = new CrossroadScreen(session, nav, ui);
         affinity = new AffinityFlights(session, nav, ui);
         gallery = new WidgetGallery(session, nav, ui);
+        story = new StoryScreen(session, nav, ui);
         WireScreens();
 
         nav.Show(firstPage);
@@ -100,6 +102,7 @@ public sealed partial class NativeGame
             else play.Build(root);
         };
         nav.pages[Page.Gallery] = gallery.Build;
+        nav.pages[Page.Story] = story.Build;
         nav.PlayBack = Pause;
 
         home.Continued = Continue;
@@ -132,6 +135,11 @@ public sealed partial class NativeGame
         crossroad.Answered = CommitRouteResponse;
         crossroad.BackToChoices = PairChoice;
         crossroad.Back = () => nav.Show(Page.Company);
+
+        story.Back = () => nav.Show(Page.Company);
+        story.JourneyWanted = StartJourneyFrame;
+        story.JourneyLeft = ExitJourney;
+        story.Resumed = () => nav.InPortrait(Continue);
     }
 
     /// <summary>Writes the record.</summary>
