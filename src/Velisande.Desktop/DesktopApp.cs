@@ -132,6 +132,18 @@ public static class DesktopApp
                 GC.GetAllocatedBytesForCurrentThread() - allocated, renderer.DrawCalls, renderer.Uploads);
             options.AfterFrame?.Invoke(stats);
 
+            if (script?.PendingShot is { } shot)
+            {
+                script.PendingShot = null;
+                if (!WriteScreenshot(shot))
+                {
+                    Raylib.EndDrawing();
+                    Console.Error.WriteLine("velisande: cannot write the screenshot " + shot);
+                    return 1;
+                }
+                log.Info("Screenshot: " + shot + " " + display.WindowWidth + "x" + display.WindowHeight);
+            }
+
             if (options.ScreenshotPath != null && frame >= screenshotFrames && (script == null || script.Done))
             {
                 var written = WriteScreenshot(options.ScreenshotPath);

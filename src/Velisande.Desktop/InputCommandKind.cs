@@ -8,4 +8,7 @@ public enum InputCommandKind
     Back,
     Fullscreen,
     Wait,
+
+    /// <summary>Writes a PNG of the window after this frame is drawn, and goes on with the script.</summary>
+    Shot,
 }

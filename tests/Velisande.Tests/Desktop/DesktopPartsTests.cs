@@ -28,7 +28,7 @@ public sealed class DesktopPartsTests
     [Fact]
     public void AnInputScriptReadsEveryCommand()
     {
-        var script = InputScript.Parse("# taps\n tap 540 1375\ntapnode Button: Read story\n\nkey ESCAPE\nkey back\nkey f11\nwait 12\r\n");
+        var script = InputScript.Parse("# taps\n tap 540 1375\ntapnode Button: Read story\n\nkey ESCAPE\nkey back\nkey f11\nwait 12\r\nshot /tmp/a map.png\n");
         Assert.Equal(new[]
         {
             new InputCommand(InputCommandKind.Tap, 540, 1375, null, 2),
@@ -37,6 +37,7 @@ public sealed class DesktopPartsTests
             new InputCommand(InputCommandKind.Back, 0, 0, null, 6),
             new InputCommand(InputCommandKind.Fullscreen, 0, 0, null, 7),
             new InputCommand(InputCommandKind.Wait, 12, 0, null, 8),
+            new InputCommand(InputCommandKind.Shot, 0, 0, "/tmp/a map.png", 9),
         }, script.Commands);
     }
 
@@ -47,6 +48,7 @@ public sealed class DesktopPartsTests
     [InlineData("key space\n", "unknown key")]
     [InlineData("jump\n", "cannot read \"jump\"")]
     [InlineData("tapnode\n", "line 1")]
+    [InlineData("wait 1\nshot\n", "line 2")]
     public void ABadInputScriptNamesItsLine(string text, string message)
     {
         var e = Assert.Throws<FormatException>(() => InputScript.Parse(text));
