@@ -15,6 +15,13 @@ public sealed class Options
     public (int Width, int Height)? Size { get; private set; }
     public string? InputScript { get; private set; }
 
+    /// <summary>The story transcript's way of choosing: a lead to follow, or "--spread" or "--first".</summary>
+    public string? Lead { get; private set; }
+    public bool Spread { get; private set; }
+    public bool First { get; private set; }
+    public int? To { get; private set; }
+    public bool Stats { get; private set; }
+
     /// <summary>Hidden: draws the renderer's test tree instead of the game.</summary>
     public bool Fixture { get; private set; }
 
@@ -42,6 +49,9 @@ public sealed class Options
     /// <summary>Hidden: prints the window's place and size whenever it settles after a change, for tests that turn it.</summary>
     public bool TraceWindow { get; private set; }
 
+    /// <summary>Hidden: opens a personal moment (cast index and stage, written "2,0") over the first page, for screenshots.</summary>
+    public (int Person, int Stage)? Moment { get; private set; }
+
     /// <summary>Hidden: makes every frame last at least this many milliseconds, to try input on a slow machine.</summary>
     public int? HoldFrameMs { get; private set; }
 
@@ -62,6 +72,11 @@ public sealed class Options
                 case "--screenshot": o.Screenshot = Value(args, ref i, a); break;
                 case "--size": o.Size = WindowSize(Value(args, ref i, a), a); break;
                 case "--input": o.InputScript = Value(args, ref i, a); break;
+                case "--lead": o.Lead = Value(args, ref i, a); break;
+                case "--spread": o.Spread = true; break;
+                case "--first": o.First = true; break;
+                case "--to": o.To = Count(Value(args, ref i, a), a); break;
+                case "--stats": o.Stats = true; break;
                 case "--fixture": o.Fixture = true; break;
                 case "--atlas-fixture": o.AtlasFixture = true; break;
                 case "--trace-targets": o.TraceTargets = true; break;
@@ -71,6 +86,7 @@ public sealed class Options
                 case "--shots": o.Shots = Value(args, ref i, a); break;
                 case "--muted": o.Muted = true; break;
                 case "--measure-frames": o.MeasureFrames = Count(Value(args, ref i, a), a); break;
+                case "--moment": o.Moment = PersonAndStage(Value(args, ref i, a), a); break;
                 case "--measure-atlas": o.MeasureAtlas = Count(Value(args, ref i, a), a); break;
                 default:
                     if (a.StartsWith("--", StringComparison.Ordinal)) throw new ArgumentException("unknown option " + a);
@@ -97,6 +113,14 @@ public sealed class Options
             && w > 0 && h > 0)
             return (w, h);
         throw new ArgumentException(name + " needs a size written WxH, not \"" + text + "\"");
+    }
+
+    /// <summary>Two whole numbers written "P,S".</summary>
+    private static (int, int) PersonAndStage(string text, string name)
+    {
+        var cut = text.IndexOf(',');
+        if (cut > 0) return (Count(text[..cut], name), Count(text[(cut + 1)..], name));
+        throw new ArgumentException(name + " needs a person and a stage written P,S, not \"" + text + "\"");
     }
 
     /// <summary>A whole number of at least zero.</summary>

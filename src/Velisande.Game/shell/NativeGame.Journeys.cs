@@ -17,6 +17,8 @@ public sealed partial class NativeGame
             // The turn took some frames; a journey that began meanwhile (or a record replaced) keeps its own.
             if (state.journeyRun != null) return;
             state = fork;
+            // Leaving the map for the journey closes its panel; the journey's own map opens without one.
+            story.selection.level = 0;
             session.Store();
             session.Log("journey " + level);
             StartLevel(level, false);
@@ -33,7 +35,6 @@ public sealed partial class NativeGame
         session.NormalizeReviewPile();
         session.Store();
         session.Log("journey-end");
-        nav.journeyTab = 0;
         nav.Show(Page.Story);
     }
 }

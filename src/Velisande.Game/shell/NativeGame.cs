@@ -35,6 +35,11 @@ public sealed partial class NativeGame
     public readonly ScenePlayer scenes;
     public readonly CrossroadScreen crossroad;
     public readonly AffinityFlights affinity;
+    public readonly SceneScreen sceneScreen;
+    public readonly MomentScreen moments;
+    public readonly ConfessionScreen confession;
+    public readonly PartnerGallery partners;
+    public readonly SideJourneyScreen sides;
     public readonly WidgetGallery gallery;
     public readonly StoryScreen story;
 
@@ -66,6 +71,11 @@ public sealed partial class NativeGame
         scenes = new ScenePlayer(session, nav, ui);
         crossroad = new CrossroadScreen(session, nav, ui);
         affinity = new AffinityFlights(session, nav, ui);
+        sceneScreen = new SceneScreen(session, nav, ui, scenes);
+        moments = new MomentScreen(session, nav, ui, sceneScreen, affinity);
+        confession = new ConfessionScreen(session, nav, ui);
+        partners = new PartnerGallery(session, nav, ui);
+        sides = new SideJourneyScreen(session, nav, ui, sceneScreen);
         gallery = new WidgetGallery(session, nav, ui);
         story = new StoryScreen(session, nav, ui);
         WireScreens();
@@ -103,6 +113,7 @@ public sealed partial class NativeGame
         };
         nav.pages[Page.Gallery] = gallery.Build;
         nav.pages[Page.Story] = story.Build;
+        nav.pages[Page.Ending] = partners.Build;
         nav.PlayBack = Pause;
 
         home.Continued = Continue;
@@ -140,6 +151,24 @@ public sealed partial class NativeGame
         story.JourneyWanted = StartJourneyFrame;
         story.JourneyLeft = ExitJourney;
         story.Resumed = () => nav.InPortrait(Continue);
+
+        sceneScreen.BackToCompany = () => nav.Show(Page.Company);
+        moments.Finished = Confession;
+        moments.Left = Profile;
+
+        confession.Answered = AnswerHer;
+        partners.Back = () => nav.Show(Page.Company);
+        partners.Deferred = () =>
+        {
+            if (state.cleared > PartnerGallery.LastDeferral) return;
+            state.endingDeferredAt = state.cleared;
+            session.Store();
+            Continue();
+        };
+        partners.Picked = ConfirmPartner;
+        partners.OnMyOwn = () => CommitEnding("independent", null);
+        sides.Collected = CollectSide;
+        sides.BackToJourneys = SideJourneys;
     }
 
     /// <summary>Writes the record.</summary>

@@ -253,10 +253,16 @@ public sealed partial class UiKit
     /// <summary>A paper veil from the very top of the display fading out below the top of the safe area.</summary>
     public void TopVeil(Node parent)
     {
+        var t = TopStrip();
+        Image(parent, "scrim_top_paper", 0, -t, 1080, t + 270, false).Color = Palette.TopVeil;
+    }
+
+    /// <summary>Height of the unsafe strip above the safe area, in canvas units.</summary>
+    public float TopStrip()
+    {
         var display = host.DisplaySize;
         var safeArea = host.SafeArea;
-        var t = display.X <= 0 ? 0 : (display.Y - (safeArea.Y + safeArea.Height)) * 1080 / display.X;
-        Image(parent, "scrim_top_paper", 0, -t, 1080, t + 270, false).Color = Palette.TopVeil;
+        return display.X <= 0 ? 0 : (display.Y - (safeArea.Y + safeArea.Height)) * 1080 / display.X;
     }
 
     /// <summary>A circular portrait of a person.</summary>
@@ -274,12 +280,14 @@ public sealed partial class UiKit
         return node;
     }
 
-    /// <summary>A person's full figure at a width, or nothing when the picture is missing.</summary>
-    public Node? Standee(Node parent, string id, float x, float y, float width)
+    /// <summary>A person's full figure at a width, with an expression when one is drawn (else the calm figure), or nothing when the picture is missing.</summary>
+    public Node? Standee(Node parent, string id, float x, float y, float width, string? expression = null)
     {
-        var sprite = Art("CH-" + id);
+        var name = FigureExpressions.SpriteId(id, expression);
+        var sprite = Art(name);
+        if (sprite == null) sprite = Art(name = "CH-" + id);
         if (sprite == null) return null;
-        return Image(parent, "CH-" + id, x, y, width, width * sprite.Height / sprite.Width, false).Node;
+        return Image(parent, name, x, y, width, width * sprite.Height / sprite.Width, false).Node;
     }
 
     /// <summary>A thin progress bar; a positive value always shows at least a dot.</summary>

@@ -149,8 +149,12 @@ public sealed class StoryMapFlowTests
         _game.LeavePlay();
         Settle();
         Assert.Equal(Page.Story, Nav.page);
-        Assert.NotNull(_f.Host.Find("Button: Return to my life"));
-        Press("Button: Return to my life");
+        Assert.False(Map.Details!.ActiveSelf);
+        Assert.True(_f.Host.Require("Button: Return to my life").ActiveInHierarchy);
+        // A panel opened on the journey's map offers "My life" and keeps the way home out from under it.
+        Map.Select(level, "", -1, 0, AtlasCard.Crossroad);
+        Assert.False(_f.Host.Require("Button: Return to my life").ActiveInHierarchy);
+        Press("Button: My life");
 
         Assert.Equal(Page.Story, Nav.page);
         Assert.True(Nav.landscapeLayout);
