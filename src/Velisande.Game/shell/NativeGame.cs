@@ -42,6 +42,8 @@ public sealed partial class NativeGame
     public readonly SideJourneyScreen sides;
     public readonly WidgetGallery gallery;
     public readonly StoryScreen story;
+    public readonly SaveNotice saveNotice;
+    public readonly ApologyPage apology;
 
     /// <summary>The person the cast page shows.</summary>
     public int selectedCast;
@@ -55,6 +57,7 @@ public sealed partial class NativeGame
         var services = host.Services;
         gameNode = new Node(HostName, host.Root);
         gameNode.AddComponent(new GameDriver(this));
+        host.FrameFaulted += FrameFault;
 
         services.Display.TargetFrameRate = 60;
         services.Display.RequestOrientation(ScreenOrientation.Portrait);
@@ -78,6 +81,8 @@ public sealed partial class NativeGame
         sides = new SideJourneyScreen(session, nav, ui, sceneScreen);
         gallery = new WidgetGallery(session, nav, ui);
         story = new StoryScreen(session, nav, ui);
+        saveNotice = new SaveNotice(session, nav, ui, gameNode);
+        apology = new ApologyPage(session, nav, ui);
         WireScreens();
 
         nav.Show(firstPage);
@@ -113,6 +118,12 @@ public sealed partial class NativeGame
         };
         nav.pages[Page.Gallery] = gallery.Build;
         nav.pages[Page.Story] = story.Build;
+        nav.pages[Page.Apology] = apology.Build;
+        apology.Back = () =>
+        {
+            faults = 0;
+            nav.Show(Page.Company);
+        };
         nav.pages[Page.Ending] = partners.Build;
         nav.PlayBack = Pause;
 
@@ -178,11 +189,19 @@ public sealed partial class NativeGame
     public void BackKey() => nav.BackKey();
 
     /// <summary>The app went to the background: keep the record safe.</summary>
-    public void OnPause() => session.Store();
+    public void OnPause()
+    {
+        session.Store();
+        session.FlushStores();
+    }
 
     /// <summary>The app came back: nothing to do.</summary>
     public void OnResume() { }
 
     /// <summary>The app is closing: keep the record safe.</summary>
-    public void OnQuit() => session.Store();
+    public void OnQuit()
+    {
+        session.Store();
+        session.FlushStores();
+    }
 }

@@ -128,7 +128,7 @@ public sealed class StoryMapFlowTests
         Assert.Equal(Page.Play, Nav.page);
         Assert.NotNull(State.journeyRun);
         Assert.Equal(level, State.game!.level);
-        Assert.Equal(24, JsonCleared(State.journeyRun!.campaignJson));
+        Assert.Equal(level, State.cleared + 1); // the copy stands where the campaign stood at that level
 
         // Win the level inside the journey and read its scene to the end.
         State.reduced = true;
@@ -168,8 +168,6 @@ public sealed class StoryMapFlowTests
         Assert.True(Map.Details!.ActiveSelf);
         Assert.Equal("Replay Level " + level, PanelButtons()[0]);
     }
-
-    private static int JsonCleared(string json) => RecordJson.Read<Save>(json)!.cleared;
 
     [Fact]
     public void DuringAJourneyEveryPanelOffersResumeAndMyLifeAndResumeGoesBackToTheLevel()

@@ -283,8 +283,13 @@ public sealed class StoryMapWindowTests
         game.session.state.prologue = true;
         game.Store();
         var root = f.Files.PersistentDataPath + "/";
-        foreach (var path in f.Files.Paths.Where(p => p.StartsWith(root, StringComparison.Ordinal) && !p[root.Length..].Contains('/')))
-            File.WriteAllBytes(Path.Combine(dir, path[root.Length..]), f.Files.ReadAllBytes(path));
+        // The save file and whatever the game keeps beside it (the copies its checkpoints refer to).
+        foreach (var path in f.Files.Paths.Where(p => p.StartsWith(root, StringComparison.Ordinal) && f.Files.Exists(p)).ToList())
+        {
+            var target = Path.Combine(dir, path[root.Length..]);
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.WriteAllBytes(target, f.Files.ReadAllBytes(path));
+        }
         return dir;
     }
 
@@ -293,7 +298,12 @@ public sealed class StoryMapWindowTests
     {
         var f = new GameFixture();
         f.Files.CreateFolder(f.Files.PersistentDataPath);
-        foreach (var file in Directory.GetFiles(dir)) f.Files.WriteAllBytes(f.Files.PersistentDataPath + "/" + Path.GetFileName(file), File.ReadAllBytes(file));
+        foreach (var file in Directory.GetFiles(dir, "*", SearchOption.AllDirectories))
+        {
+            var path = f.Files.PersistentDataPath + "/" + Path.GetRelativePath(dir, file).Replace('\\', '/');
+            f.Files.CreateFolder(path[..path.LastIndexOf('/')]);
+            f.Files.WriteAllBytes(path, File.ReadAllBytes(file));
+        }
         return f.Create().session.state;
     }
 
