@@ -174,6 +174,18 @@ public static class DesktopApp
                 for (var i = 0; i < n; i++) loudest = MathF.Max(loudest, MathF.Abs(heard[i]));
             }
 
+            if (script?.PendingShot is { } shot)
+            {
+                script.PendingShot = null;
+                if (!WriteScreenshot(shot))
+                {
+                    Raylib.EndDrawing();
+                    Console.Error.WriteLine("velisande: cannot write the screenshot " + shot);
+                    return 1;
+                }
+                log.Info("Screenshot: " + shot + " " + display.WindowWidth + "x" + display.WindowHeight);
+            }
+
             if (options.ScreenshotPath != null && frame >= screenshotFrames && (script == null || script.Done)
                 && renderer.Settled && start.SizeReached(display, clock.Elapsed))
             {

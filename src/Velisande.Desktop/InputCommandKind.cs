@@ -10,4 +10,7 @@ public enum InputCommandKind
     Wait,
     Key,
     Drag,
+
+    /// <summary>Writes a PNG of the window after this frame is drawn, and goes on with the script.</summary>
+    Shot,
 }

@@ -31,6 +31,7 @@ public sealed class InputScript
                 "tapnode" when words.Length >= 2 => new InputCommand(InputCommandKind.TapNode, 0, 0, line[(line.IndexOf(' ') + 1)..].Trim(), number),
                 "key" when words.Length == 2 => Key(words[1], number),
                 "drag" when words.Length == 5 => new InputCommand(InputCommandKind.Drag, Number(words[1], number), Number(words[2], number), null, number, Number(words[3], number), Number(words[4], number)),
+                "shot" when words.Length >= 2 => new InputCommand(InputCommandKind.Shot, 0, 0, line[(line.IndexOf(' ') + 1)..].Trim(), number),
                 "wait" when words.Length == 2 => new InputCommand(InputCommandKind.Wait, Frames(words[1], number), 0, null, number),
                 _ => throw new FormatException("input script line " + number + ": cannot read \"" + line + "\""),
             });

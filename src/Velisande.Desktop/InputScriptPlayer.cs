@@ -18,6 +18,9 @@ internal sealed class InputScriptPlayer
 
     public InputScriptPlayer(InputScript script) => _script = script;
 
+    /// <summary>The file a "shot" command asked for, to be written once this frame is drawn; the loop clears it.</summary>
+    public string? PendingShot { get; set; }
+
     /// <summary>True once every command has run.</summary>
     public bool Done => _next >= _script.Commands.Count && _waiting == 0 && !_lifting && _dragStep < 0;
 
@@ -64,6 +67,9 @@ internal sealed class InputScriptPlayer
                     var node = FindActive(host.Root, c.NodeName!)
                         ?? throw new InvalidOperationException("input script line " + c.Line + ": no node named \"" + c.NodeName + "\" is on screen");
                     Press(host, node.ScreenCenter);
+                    return;
+                case InputCommandKind.Shot:
+                    PendingShot = c.NodeName;
                     return;
                 case InputCommandKind.Key:
                     host.Input.PressKey((Velisande.Engine.Input.Key)(int)c.X);

@@ -62,6 +62,9 @@ public sealed class Options
     /// <summary>Hidden: prints where the next useful tap lies, for tests that play through the window.</summary>
     public bool TraceTargets { get; private set; }
 
+    /// <summary>Hidden: prints the window's place and size whenever it settles after a change, for tests that turn it.</summary>
+    public bool TraceWindow { get; private set; }
+
     /// <summary>Hidden: opens a personal moment (cast index and stage, written "2,0") over the first page, for screenshots.</summary>
     public (int Person, int Stage)? Moment { get; private set; }
 
@@ -117,6 +120,7 @@ public sealed class Options
                 case "--fixture": o.Fixture = true; break;
                 case "--atlas-fixture": o.AtlasFixture = true; break;
                 case "--trace-targets": o.TraceTargets = true; break;
+                case "--trace-window": o.TraceWindow = true; break;
                 case "--hold-frames": o.HoldFrameMs = Count(Value(args, ref i, a), a); break;
                 case "--cinema-fixture": o.CinemaFixture = true; break;
                 case "--shots": o.Shots = Value(args, ref i, a); break;

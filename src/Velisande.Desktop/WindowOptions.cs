@@ -60,7 +60,7 @@ public sealed class WindowOptions
             : null,
         // Only a player's run writes its log to a file; screenshots, the renderer's fixture and the traced
         // play-throughs of the tests keep printing it.
-        LogFile = o.Screenshot == null && !o.Fixture && !o.TraceTargets && !o.TraceFrames && !o.CinemaFixture && !o.AtlasFixture
+        LogFile = o.Screenshot == null && !o.Fixture && !o.TraceTargets && !o.TraceWindow && !o.TraceFrames && !o.CinemaFixture && !o.AtlasFixture
             && o.MeasureFrames == null && o.MeasureAtlas == null && !o.MeasureBackdrops && o.FrameLog == null
             ? Path.Combine(DataFolders.Data(o.DataDir), GameLog.FileName)
             : null,

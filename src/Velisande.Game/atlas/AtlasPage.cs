@@ -27,6 +27,7 @@ public sealed class AtlasPage
     private readonly Action<int, string, int, int> _startJourney;
     private readonly Action _exitJourney;
     private readonly Action _resume;
+    private Node? _returnHome;
 
     /// <param name="screen">The landscape page node the page fills from its top-left.</param>
     /// <param name="width">The layout width.</param>
@@ -83,7 +84,8 @@ public sealed class AtlasPage
 
         Details = AtlasChunkView.Place("Selected scene", _screen, 22, _height - 222, w - 44, 200);
         Details.SetActive(false);
-        if (save.journeyRun != null) _kit.Button(_screen, "Return to my life", 22, _height - 113, 412, 86, _exitJourney, true, true);
+        // The open panel offers "My life" itself and would lie under this button: the button waits while it is open.
+        _returnHome = save.journeyRun != null ? _kit.Button(_screen, "Return to my life", 22, _height - 113, 412, 86, _exitJourney, true, true) : null;
 
         _screen.Host?.ForceLayout();
         if (!_view.hasView) Viewport.Focus(CurrentLevel(), FocusZoom);
@@ -128,6 +130,7 @@ public sealed class AtlasPage
         _selection.level = level;
         _selection.lead = id ?? "";
         Details.SetActive(true);
+        _returnHome?.SetActive(false);
         Details.DestroyChildren();
         var d = Details.Size.X;
         _kit.PanelCard(Details, 0, 0, d, 200);
@@ -185,6 +188,7 @@ public sealed class AtlasPage
         _selection.level = 0;
         Offered = null;
         Details?.SetActive(false);
+        _returnHome?.SetActive(true);
     }
 
     private static bool HasHistory(Save save, int level)

@@ -63,7 +63,7 @@ public sealed partial class NativeGame
     {
         if (practice)
         {
-            StartJourney(level, null, -1, 0);
+            StartJourneyFrame(level, null, -1, 0);
             return;
         }
         if (state.lives == 0)

@@ -16,6 +16,4 @@ public sealed partial class NativeGame
         nav.Show(Page.Company);
     }
 
-    /// <summary>A replay journey started from the story map at a level; for now the company page.</summary>
-    public void StartJourney(int level, string? lead, int mode, int choiceLevel) => nav.Show(Page.Company);
 }

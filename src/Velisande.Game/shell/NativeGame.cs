@@ -43,6 +43,7 @@ public sealed partial class NativeGame
     public readonly WidgetGallery gallery;
     public readonly SettingsDialog settings;
     public readonly CastShowcase showcase;
+    public readonly StoryScreen story;
     public readonly SaveNotice saveNotice;
     public readonly ApologyPage apology;
 
@@ -83,6 +84,7 @@ public sealed partial class NativeGame
         gallery = new WidgetGallery(session, nav, ui);
         settings = new SettingsDialog(session, nav, ui);
         showcase = new CastShowcase(session, nav, ui);
+        story = new StoryScreen(session, nav, ui);
         saveNotice = new SaveNotice(session, nav, ui, gameNode);
         apology = new ApologyPage(session, nav, ui);
         WireScreens();
@@ -120,6 +122,7 @@ public sealed partial class NativeGame
         };
         nav.pages[Page.Gallery] = gallery.Build;
         nav.pages[Page.Connections] = root => showcase.Build(root, selectedCast);
+        nav.pages[Page.Story] = story.Build;
         nav.pages[Page.Apology] = apology.Build;
         apology.Back = () =>
         {
@@ -187,6 +190,11 @@ public sealed partial class NativeGame
         crossroad.Answered = CommitRouteResponse;
         crossroad.BackToChoices = PairChoice;
         crossroad.Back = () => nav.Show(Page.Company);
+
+        story.Back = () => nav.Show(Page.Company);
+        story.JourneyWanted = StartJourneyFrame;
+        story.JourneyLeft = ExitJourney;
+        story.Resumed = () => nav.InPortrait(Continue);
 
         sceneScreen.BackToCompany = () => nav.Show(Page.Company);
         moments.Finished = Confession;

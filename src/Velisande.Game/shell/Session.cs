@@ -44,6 +44,9 @@ public sealed partial class Session
     /// <summary>A warning in the host's log.</summary>
     public void Warn(string message) => services.Log.Warning(message);
 
+    /// <summary>Writes one information line as it is, without the level and tray of <see cref="Log"/>.</summary>
+    public void Info(string line) => services.Log.Info(line);
+
     /// <summary>A person's first name, without any "Dr. ".</summary>
     public string First(string id) => ShownNames.First(data, id);
 }

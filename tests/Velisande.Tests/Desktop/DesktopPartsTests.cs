@@ -29,7 +29,7 @@ public sealed class DesktopPartsTests
     [Fact]
     public void AnInputScriptReadsEveryCommand()
     {
-        var script = InputScript.Parse("# taps\n tap 540 1375\ntapnode Button: Read story\n\nkey ESCAPE\nkey back\nkey f11\nwait 12\r\nkey LEFT\nkey right\ndrag 850 1000 250.5 1030\n");
+        var script = InputScript.Parse("# taps\n tap 540 1375\ntapnode Button: Read story\n\nkey ESCAPE\nkey back\nkey f11\nwait 12\r\nkey LEFT\nkey right\ndrag 850 1000 250.5 1030\nshot /tmp/a map.png\n");
         Assert.Equal(new[]
         {
             new InputCommand(InputCommandKind.Tap, 540, 1375, null, 2),
@@ -41,6 +41,7 @@ public sealed class DesktopPartsTests
             new InputCommand(InputCommandKind.Key, (int)Velisande.Engine.Input.Key.Left, 0, null, 9),
             new InputCommand(InputCommandKind.Key, (int)Velisande.Engine.Input.Key.Right, 0, null, 10),
             new InputCommand(InputCommandKind.Drag, 850, 1000, null, 11, 250.5f, 1030),
+            new InputCommand(InputCommandKind.Shot, 0, 0, "/tmp/a map.png", 12),
         }, script.Commands);
     }
 
@@ -53,6 +54,7 @@ public sealed class DesktopPartsTests
     [InlineData("tapnode\n", "line 1")]
     [InlineData("drag 1 2 3\n", "line 1")]
     [InlineData("drag 1 2 3 x\n", "\"x\" is not a number")]
+    [InlineData("wait 1\nshot\n", "line 2")]
     public void ABadInputScriptNamesItsLine(string text, string message)
     {
         var e = Assert.Throws<FormatException>(() => InputScript.Parse(text));

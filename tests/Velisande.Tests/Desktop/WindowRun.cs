@@ -45,6 +45,14 @@ public static class WindowRun
         return Run(alsaConfig, all, serverArgs: serverArgs);
     }
 
+    /// <summary>As <see cref="GameOnScreen"/>, for a long run: it may take up to the given number of seconds.</summary>
+    public static (int Code, string Out, string Err) GameOnScreenWithin(int timeoutSeconds, string serverArgs, string alsaConfig, params string[] args)
+    {
+        var all = new List<string> { "dotnet", Path.Combine(AppContext.BaseDirectory, "velisande.dll") };
+        all.AddRange(args);
+        return Run(alsaConfig, all, timeoutSeconds, serverArgs);
+    }
+
     /// <summary>Runs a shell script under xvfb-run; $GAME in it is the command that starts the game.</summary>
     public static (int Code, string Out, string Err) Script(string alsaConfig, string script, int timeoutSeconds = 120)
     {
