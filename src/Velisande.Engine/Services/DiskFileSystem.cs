@@ -17,6 +17,7 @@ public sealed class DiskFileSystem : IFileSystem
     public bool Exists(string path) => File.Exists(path);
     public string ReadAllText(string path) => File.ReadAllText(path);
     public byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
+    public long Size(string path) => new FileInfo(path).Length;
 
     public void WriteAllText(string path, string content) =>
         WriteAllBytes(path, new System.Text.UTF8Encoding(false).GetBytes(content));

@@ -26,4 +26,7 @@ public interface IFileSystem
     void Copy(string from, string to);
     void CreateFolder(string path);
     bool FolderExists(string path);
+
+    /// <summary>The file's length in bytes.</summary>
+    long Size(string path) => ReadAllBytes(path).LongLength;
 }

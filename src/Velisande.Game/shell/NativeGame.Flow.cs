@@ -12,7 +12,7 @@ public sealed partial class NativeGame
         }
         if (!state.prologue)
         {
-            OpeningFilm();
+            OpeningMovie(false);
             return;
         }
         if (state.StoryReady)
@@ -48,14 +48,6 @@ public sealed partial class NativeGame
             nav.Show(Page.Play);
             Outcome();
         });
-    }
-
-    /// <summary>The opening film, seen once at the start of a new game; until the film screen exists it counts as seen at once.</summary>
-    public void OpeningFilm()
-    {
-        state.prologue = true;
-        session.Store();
-        Continue();
     }
 
     /// <summary>Begins a fresh attempt at a level, or hands a practice attempt to a replay journey.</summary>

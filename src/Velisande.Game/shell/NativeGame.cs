@@ -36,6 +36,7 @@ public sealed partial class NativeGame
     public readonly CrossroadScreen crossroad;
     public readonly AffinityFlights affinity;
     public readonly WidgetGallery gallery;
+    public readonly StillPrologueScreen stills;
 
     /// <summary>The person the cast page shows.</summary>
     public int selectedCast;
@@ -66,6 +67,7 @@ public sealed partial class NativeGame
         crossroad = new CrossroadScreen(session, nav, ui);
         affinity = new AffinityFlights(session, nav, ui);
         gallery = new WidgetGallery(session, nav, ui);
+        stills = new StillPrologueScreen(session, nav, ui);
         WireScreens();
 
         nav.Show(firstPage);
@@ -101,6 +103,9 @@ public sealed partial class NativeGame
         };
         nav.pages[Page.Gallery] = gallery.Build;
         nav.PlayBack = Pause;
+        nav.CinemaBack = () => movieScreen?.Back() ?? false;
+        // A page that closes takes a movie on it with it.
+        nav.Closing += StopCinema;
 
         home.Continued = Continue;
         home.PeopleWanted = () => nav.Show(Page.Connections);

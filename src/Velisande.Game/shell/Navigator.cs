@@ -68,6 +68,9 @@ public sealed class Navigator
     /// <summary>The back key on the play page with nothing open over it.</summary>
     public Action? PlayBack;
 
+    /// <summary>The back key while a movie is on screen: it goes to the movie and no further; false when none is up.</summary>
+    public Func<bool>? CinemaBack;
+
     /// <summary>Builds the canvas: scenery layer, safe area, and the usable height.</summary>
     public Navigator(Host host, Node gameNode, Session session, UiKit ui)
     {
@@ -284,10 +287,11 @@ public sealed class Navigator
         screenBackdrop = pageScenery;
     }
 
-    /// <summary>The back key: closes what is open, pauses play, returns to the company page, or asks before leaving.</summary>
+    /// <summary>The back key: pauses a movie, closes what is open, pauses play, returns to the company page, or asks before leaving.</summary>
     public void BackKey()
     {
         if (busy) return;
+        if (CinemaBack?.Invoke() == true) return;
         if (overlay != null) Close();
         else if (page == Page.Play) PlayBack?.Invoke();
         else if (page != Page.Company) Show(Page.Company);
