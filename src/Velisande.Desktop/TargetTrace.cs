@@ -10,7 +10,8 @@ namespace Velisande.Desktop;
 /// For tests that play through the real window: prints, whenever it changes, where the next useful tap
 /// lies — the next tile of the pile's winning order (or a tile the first-match guide lights), the honest
 /// answer on a crossroad's approach screen, the first person's card, every primary button — and how many
-/// affinity flights are on screen, in game-area pixels from the top-left.
+/// affinity flights are on screen, in game-area pixels from the top-left. While a movie plays, its Skip button
+/// is the one primary target.
 /// </summary>
 public sealed class TargetTrace : Behaviour
 {
@@ -33,7 +34,11 @@ public sealed class TargetTrace : Behaviour
         if (answer != null) Append(" | answer", answer);
         _card = null;
         _flights = 0;
-        Buttons(Host.Root);
+        // A movie covers the page: its Skip is what a player in a hurry taps (the first tap may only bring the
+        // faded controls back).
+        var skip = _game.cinemaRoot?.Find("Button: Skip");
+        if (skip != null) Append(" | primary " + skip.Name, skip);
+        else Buttons(Host.Root);
         if (_card != null) Append(" | card", _card);
         if (_flights > 0) _line.Append(" | flights=").Append(_flights);
         var text = _line.ToString();
