@@ -8,6 +8,10 @@ Each fragment is a JSON object holding any of:
   "reactions":  lead reactions; each replaces the reaction with the same "id"
   "sharedPlot": shared scenes; each replaces the scene at the same "level", or is appended
   "endings":    endings; each replaces the ending with the same "id", or is appended
+  "everyday":   everyday stretches; gathered from the fragments alone (a later one with the same "lead",
+                "from" and "to" replaces an earlier one)
+  "stretches":  reaction stretches; gathered from the fragments alone (a later one with the same "id",
+                "eventId" and "from" replaces an earlier one)
 Fragments are applied in file-name order. Run from the repository root:  python3 tools/merge-books.py
 """
 import glob
@@ -21,14 +25,19 @@ RESPONSES = os.path.join(ROOT, "assets", "Resources", "response-branches.json")
 
 
 def overlay(items, replacements, key, where):
-    index = {item.get(key): i for i, item in enumerate(items)}
+    keys = key if isinstance(key, tuple) else (key,)
+
+    def of(item):
+        return tuple(item.get(k, "" if k != "from" else 0) for k in keys)
+
+    index = {of(item): i for i, item in enumerate(items)}
     for new in replacements:
-        if key not in new:
-            sys.exit(f"{where}: an entry has no {key!r}")
-        if new[key] in index:
-            items[index[new[key]]] = new
+        if keys[0] not in new:
+            sys.exit(f"{where}: an entry has no {keys[0]!r}")
+        if of(new) in index:
+            items[index[of(new)]] = new
         else:
-            index[new[key]] = len(items)
+            index[of(new)] = len(items)
             items.append(new)
 
 
@@ -37,11 +46,14 @@ def main():
         routes = json.load(f)
     with open(RESPONSES, encoding="utf-8") as f:
         responses = json.load(f)
+    # The stretches live only in the fragments, so they are gathered afresh rather than overlaid.
+    routes["everyday"] = []
+    responses["stretches"] = []
     for path in sorted(glob.glob(os.path.join(ROOT, "assets", "Story", "**", "*.json"), recursive=True)):
         where = os.path.relpath(path, ROOT)
         with open(path, encoding="utf-8") as f:
             fragment = json.load(f)
-        unknown = set(fragment) - {"routes", "crossroads", "events", "reactions", "sharedPlot", "endings"}
+        unknown = set(fragment) - {"routes", "crossroads", "events", "reactions", "sharedPlot", "endings", "everyday", "stretches"}
         if unknown:
             sys.exit(f"{where}: unknown sections {sorted(unknown)}")
         overlay(routes["routes"], fragment.get("routes", []), "id", where)
@@ -50,8 +62,13 @@ def main():
         overlay(routes["endings"], fragment.get("endings", []), "id", where)
         overlay(responses["events"], fragment.get("events", []), "id", where)
         overlay(responses["reactions"], fragment.get("reactions", []), "id", where)
+        overlay(routes["everyday"], fragment.get("everyday", []), ("lead", "from", "to"), where)
+        overlay(responses["stretches"], fragment.get("stretches", []), ("id", "eventId", "from"), where)
         print("merged", where)
     routes["sharedPlot"].sort(key=lambda s: s["level"])
+    for name, book in (("everyday", routes), ("stretches", responses)):
+        if not book[name]:
+            del book[name]
     for path, book in ((ROUTES, routes), (RESPONSES, responses)):
         with open(path, "w", encoding="utf-8") as f:
             json.dump(book, f, ensure_ascii=False, indent=1)

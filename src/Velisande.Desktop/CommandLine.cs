@@ -12,6 +12,8 @@ public static class CommandLine
         "       velisande --headless [--data-dir DIR] [--frames N] [--page NAME]\n" +
         "       velisande levels FROM TO [--json]     generate levels and check each wins\n" +
         "       velisande content check               report every broken rule or empty text of the content\n" +
+        "       velisande story transcript --lead ID|--spread|--first --to N [--stats]\n" +
+        "                                             every line a player reads from a new game to level N\n" +
         "       velisande assets check                list every sprite or font the game can ask for and lacks\n" +
         "       velisande assets sheet FILE           write one labelled PNG of every sprite (the launcher runs the art builder)\n" +
         "       velisande install-desktop-entry       add the game to the desktop's menu (uninstall-desktop-entry removes it)";
@@ -58,6 +60,8 @@ public static class CommandLine
                 return Levels(o);
             case "content" when words.Count == 2 && words[1] == "check":
                 return CheckContent();
+            case "story" when words.Count == 2 && words[1] == "transcript":
+                return StoryCommand.Transcript(o, Console.Out);
             case "assets" when words.Count == 2 && words[1] == "check":
                 return AssetsCommand.Check(Console.Out);
             case "assets" when words.Count == 3 && words[1] == "sheet":

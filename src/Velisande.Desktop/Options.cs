@@ -15,6 +15,13 @@ public sealed class Options
     public (int Width, int Height)? Size { get; private set; }
     public string? InputScript { get; private set; }
 
+    /// <summary>The story transcript's way of choosing: a lead to follow, or "--spread" or "--first".</summary>
+    public string? Lead { get; private set; }
+    public bool Spread { get; private set; }
+    public bool First { get; private set; }
+    public int? To { get; private set; }
+    public bool Stats { get; private set; }
+
     /// <summary>Hidden: draws the renderer's test tree instead of the game.</summary>
     public bool Fixture { get; private set; }
 
@@ -62,6 +69,11 @@ public sealed class Options
                 case "--screenshot": o.Screenshot = Value(args, ref i, a); break;
                 case "--size": o.Size = WindowSize(Value(args, ref i, a), a); break;
                 case "--input": o.InputScript = Value(args, ref i, a); break;
+                case "--lead": o.Lead = Value(args, ref i, a); break;
+                case "--spread": o.Spread = true; break;
+                case "--first": o.First = true; break;
+                case "--to": o.To = Count(Value(args, ref i, a), a); break;
+                case "--stats": o.Stats = true; break;
                 case "--fixture": o.Fixture = true; break;
                 case "--atlas-fixture": o.AtlasFixture = true; break;
                 case "--trace-targets": o.TraceTargets = true; break;

@@ -71,20 +71,23 @@ def tool42_stamp():
 
 
 def tool421_hint():
-    s = Svg(256, 256); soft_shadow(s, 128, 238, 50, 8)
-    s += circle(128, 104, 96, s.rad([(0, "#FFE9A0", .8), (1, "#FFE9A0", 0)]))
-    for i in range(8):
-        a = math.radians(-90 + (i - 3.5) * 26)
-        if i in (0, 7):
-            continue
-        s += path("M%g %g L%g %g" % (128 + 86 * math.cos(a), 104 + 86 * math.sin(a), 128 + 110 * math.cos(a), 104 + 110 * math.sin(a)), stroke="#F2B43A", stroke_width=9, stroke_linecap="round")
-    s += path("M128 34 C88 34 62 64 62 98 C62 124 76 140 90 154 C98 162 100 170 100 180 L156 180 C156 170 158 162 166 154 C180 140 194 124 194 98 C194 64 168 34 128 34Z",
-              fill=s.rad([(0, "#FFFBE6"), (.55, "#FFE07A"), (1, "#F2B43A")], cx=.42, cy=.38, r=.7), stroke="#B47E1C", stroke_width=SW, stroke_linejoin="round")
-    s += path("M110 176 L110 136 C110 124 120 120 128 132 C136 120 146 124 146 136 L146 176", stroke="#D6922A", stroke_width=5, stroke_linecap="round")
-    s += rect(98, 180, 60, 18, "#9AA3B2", 6, stroke="#5E6675", stroke_width=5)
-    s += rect(102, 198, 52, 16, "#7F8898", 6, stroke="#5E6675", stroke_width=5)
-    s += path("M116 222 L140 222", stroke="#5E6675", stroke_width=9, stroke_linecap="round")
-    s += path("M86 86 C90 66 104 54 120 50", stroke="#FFFFFF", stroke_width=9, stroke_linecap="round", opacity=".8")
+    """The free hint: a brass magnifying glass, tilted, with a warm gleam in the lens."""
+    s = Svg(256, 256); soft_shadow(s, 128, 238, 56, 8)
+    s += circle(108, 104, 100, s.rad([(0, "#FFE9A0", .55), (1, "#FFE9A0", 0)]))
+    # the handle: dark wood with a brass collar, running down to the lower right
+    s += path("M150 150 L214 214", stroke="#5A3A26", stroke_width=34, stroke_linecap="round")
+    s += path("M150 150 L214 214", stroke="#8A5A3A", stroke_width=22, stroke_linecap="round")
+    s += path("M160 164 L204 208", stroke="#B07A52", stroke_width=6, stroke_linecap="round", opacity=".8")
+    s += path("M142 142 L162 162", stroke="#B47E1C", stroke_width=38, stroke_linecap="butt")
+    s += path("M142 142 L162 162", stroke="#F2C456", stroke_width=26, stroke_linecap="butt")
+    # the rim and the lens
+    s += circle(104, 100, 74, s.lin([(0, "#FCE08A"), (.5, "#E3A93A"), (1, "#B47E1C")], 0, 0, 1, 1), stroke="#8F6216", stroke_width=SW)
+    s += circle(104, 100, 58, s.rad([(0, "#FFFFFF"), (.55, "#E4F1F8"), (1, "#9EC4DA")], cx=.38, cy=.34, r=.75), stroke="#B47E1C", stroke_width=5)
+    # a tile face seen through the glass, enlarged
+    s += rect(80, 80, 48, 48, "#FFFBF2", 10, stroke="#D9CBB2", stroke_width=4, opacity=".9")
+    s += circle(104, 104, 12, "#F5707B", opacity=".85")
+    s += path("M70 80 C76 62 90 52 108 48", stroke="#FFFFFF", stroke_width=10, stroke_linecap="round", opacity=".9")
+    s += path("M66 102 C66 96 67 92 68 90", stroke="#FFFFFF", stroke_width=7, stroke_linecap="round", opacity=".7")
     return scaled(320, None, s)
 
 

@@ -8,10 +8,10 @@ ROOT = os.path.normpath(os.path.join(HERE, "..", "..", "assets", "Art"))
 
 import tiles  # noqa: E402
 
-parts = sys.argv[1:] or ["tiles", "icons", "people", "scenery"]
+parts = sys.argv[1:] or ["tiles", "icons", "people", "scenery", "moments"]
 if "tiles" in parts:
     tiles.write(ROOT)
-for name in ("icons", "people", "scenery"):
+for name in ("icons", "people", "scenery", "moments"):
     if name in parts and os.path.exists(os.path.join(HERE, name + ".py")):
         __import__(name).write(ROOT)
 print("art sources written to", ROOT)

@@ -1,499 +1,794 @@
-"""The seven people: full figures (1000 x 1400) and circular-crop portraits (640 x 640), all from body.py's parts."""
+"""The seven people: standing figures (1000 x 2400), their expressions, and round-crop portraits (640 x 640).
+
+Each person is a set of face and body choices for body.Figure plus their own hair, clothes and props.
+The six women each come in three expressions: calm (the neutral figure, CH-<id>), warm and troubled
+(CH-<id>-warm, CH-<id>-troubled); an expression changes the face and, where it says something, the pose."""
 from svgkit import *
-from body import Figure, Build, cr_path, sym_path, mirror
+from body import Figure, cr_path, sym_path, mirror, tube, FLOOR
+
+W, H = 800, 2400
+SHIFT = -100  # the figure is drawn on x = 500 and shown on a canvas 800 wide
+EXPRESSION_NAMES = ("calm", "warm", "troubled")
+TILT = {"calm": 0, "warm": -3.5, "troubled": 2.5}
 
 
-def rel(f, pts, k=None):
-    k = f.b.head if k is None else k
-    return [(500 + x * k, f.hy + y * k) for (x, y) in pts]
+def bodice(f, half, fill, sil=True):
+    d = sym_path(half)
+    f.add(path(d, fill=fill), sil)
+    return d
 
 
-def shape(f, pts, fill, sil=True, tension=1.0, **kw):
-    f.add(path(cr_path(rel(f, pts), closed=True, tension=tension), fill=fill, **kw), sil)
+def std_torso(sw=148, waist=92, hip=128, hem=1120, hem_w=None, top=556, neck=44):
+    hem_w = (hem_w or hip + 6) + 8
+    sw, waist, hip = sw + 14, waist + 8, hip + 8
+    return [(500 - neck, top - 6), (500 - sw + 34, top + 12), (500 - sw, top + 52), (500 - sw + 6, top + 200),
+            (500 - waist - 8, 800), (500 - waist, 880), (500 - hip, 1030), (500 - hem_w, hem)]
 
 
-def strands(f, lines, col, w=3, op=.35):
-    for ln in lines:
-        f.s += path(cr_path(rel(f, ln)), stroke=col, stroke_width=w, stroke_linecap="round", opacity=op)
+def arm_pts(sd, pose, sw=148, drop=0):
+    """Shoulder, elbow and wrist of one arm for a pose."""
+    sw += 14
+    s = (500 + sd * (sw - 30), 628)
+    if pose == "down":
+        return [s, (500 + sd * (sw + 26), 880 + drop), (500 + sd * (sw + 30), 1120 + drop)], 4
+    if pose == "hip":
+        return [s, (500 + sd * (sw + 96), 850), (500 + sd * (sw - 30), 1000)], -sd * 70
+    if pose == "waist":
+        # forearm across the waist, the hand resting at the middle
+        return [s, (500 + sd * (sw + 24), 870), (500 + sd * 40, 960 - (sd + 1) * 8)], -sd * 82
+    if pose == "chest":
+        # a hand raised to the collarbone
+        return [s, (500 + sd * (sw + 28), 860), (500 + sd * 60, 700)], sd * 150
+    if pose == "hold":
+        # forearm up across the body, holding something to the chest
+        return [s, (500 + sd * (sw + 20), 880), (500 - sd * 10, 800 + (sd + 1) * 10)], -sd * 100
+    if pose == "elbow":
+        # the hand holds the other arm just above its elbow
+        return [s, (500 + sd * (sw + 18), 880), (500 - sd * (sw - 10), 820)], -sd * 95
+    raise ValueError(pose)
 
 
-def hair_fill(f, base):
-    return f.s.lin([(0, light(base, .22)), (.55, base), (1, dark(base, .3))], 0, 0, 1, 1)
+def arm(f, sd, pose, fill, widths=(46, 39, 31), cuff=None, hand=True, curl=0.2, nails=None, sleeve_end=1.0, skin_forearm=False, drop=0, sw=148):
+    pts, angle = arm_pts(sd, pose, sw, drop)
+    if sleeve_end < 1.0:
+        # a rolled or short sleeve: the sleeve stops part way along the forearm, skin below it
+        e, w = pts[1], pts[2]
+        mid = (e[0] + (w[0] - e[0]) * (sleeve_end - .5) * 2, e[1] + (w[1] - e[1]) * (sleeve_end - .5) * 2) if sleeve_end > .5 else e
+        f.add(path(tube([e, w], (widths[1] - 6, widths[2] - 6)), fill=f.skin()))
+        f.s += path(tube([e, w], (widths[1] - 6, widths[2] - 6)), fill=f.s.lin([(0, "#FFFFFF", .1), (1, dark(f.skin(), .4), .25)], 0, 0, 1, 0))
+        f.sleeve([pts[0], (pts[0][0] + (e[0] - pts[0][0]) * .5, pts[0][1] + (e[1] - pts[0][1]) * .5), mid], (widths[0], widths[0] - 2, widths[1] + 2), fill, cuff=cuff, cuff_w=widths[1] + 8, folds=False)
+    else:
+        f.sleeve(pts, widths, fill, cuff=cuff)
+    if hand:
+        w = pts[2]
+        f.hand(w[0], w[1] - 4, angle, sd, curl=curl, nails=nails, scale=1.28)
+    return pts
 
 
-def sheen(f, pts, op=.35):
-    """A soft band of light across the hair, blurred so it reads as gloss rather than a stripe."""
-    f.s += path(cr_path(rel(f, pts)), stroke="#FFF6E8", stroke_width=26 * f.b.head, stroke_linecap="round", opacity=str(op * .8), filter=f.soft(9))
+def skirt_folds(f, top_y, hem_y, xl, xr, col, n=4):
+    for i in range(n):
+        t = (i + .5) / n
+        x0 = xl + (xr - xl) * (.3 + .4 * t)
+        x1 = xl + 50 + (xr - xl - 100) * t
+        f.fold([(x0, top_y + 40), (x1 - 6, (top_y + hem_y) / 2), (x1, hem_y - 10)], col, w=12, op=.18, sd=5)
 
 
-# ---------------------------------------------------------------- people
-def chloe():
-    p = dict(pose="clasp", face_w=102, jaw=.8, chin=.44, lid="#C9A08A", name="chloe", skin="#F5D5C0", hair="#A4452A", eyes="#4F8E4C", lips="#D27676", freckles=True, smile=8, accent="#9CB38F")
-    b = Build(dy=0, shoulder=150, waist=106, hip=128)
-
-    def back(f):
-        shape(f, [(0, -192), (-104, -168), (-138, -90), (-142, 10), (-132, 90), (-150, 160), (-138, 228), (-104, 262), (-70, 230),
-                  (0, 210), (70, 230), (104, 262), (138, 228), (150, 160), (132, 90), (142, 10), (138, -90), (104, -168)], hair_fill(f, p["hair"]))
-
-    def outfit(f):
-        s = f.s
-        blouse = s.lin([(0, "#FBF6EA"), (1, "#E7DCC6")])
-        f.torso(blouse)
-        # the cream blouse's soft collar
-        shape(f, [(-40, 196), (-8, 246), (0, 262), (8, 246), (40, 196), (54, 214), (14, 280), (0, 286), (-14, 280), (-54, 214)], "#FFFDF5")
-        for yy in (330, 400, 470, 540):
-            s += circle(500, f.hy + yy, 5, "#D8C9AE")
-        cardigan = s.lin([(0, "#AFC4A2"), (1, "#86A07A")], 0, 0, 1, 1)
-        # an open cardigan: two fronts leaving the blouse showing down the middle
+def legs_plain(f, fill, top=1040, spread=52, knee=1620, ankle=2230, widths=(70, 46, 28), shoe=None, shoe_kind="flat", heel=0):
+    """Bare or stockinged legs with a thigh, a knee, a calf and a slim ankle; the figure's left foot turned a little out."""
+    t, k, a = widths
+    for sd in (-1, 1):
+        out = 14 if sd > 0 else 0
+        pts = [(500 + sd * spread, top), (500 + sd * (spread - 2), (top + knee) / 2), (500 + sd * (spread - 6 + out * .3), knee),
+               (500 + sd * (spread - 2 + out * .6), knee + 210), (500 + sd * (spread - 2 + out), ankle)]
+        f.leg(sd, pts, (t, t * .86, k * .9, k * 1.05, a), fill)
+        f.crease([(500 + sd * (spread - 14 + out * .3), knee - 14), (500 + sd * (spread + 2 + out * .3), knee - 6)], dark(fill, .3), 3, .35)
+    if shoe:
         for sd in (-1, 1):
-            half = f.torso_half()
-            pts = [(x, y) for (x, y) in half] if sd < 0 else mirror(half)
-            inner = [(500 + sd * 40, f.hy + 262), (500 + sd * 70, f.hy + 520), (500 + sd * 84, 1420)]
-            d = cr_path([pts[1], pts[2], pts[3], pts[4], pts[5], pts[6], pts[7]] + list(reversed(inner)) + [(500 + sd * 58, f.hy + 200)], closed=True)
-            f.add(path(d, fill=cardigan))
-            s += path(cr_path([(500 + sd * 56, f.hy + 204), (500 + sd * 40, f.hy + 262), (500 + sd * 70, f.hy + 520), (500 + sd * 84, 1420)]), stroke="#7C956F", stroke_width=12, opacity=".9")
-            for yy in (560, 700, 840):
-                s += circle(500 + sd * (74 + yy * .02), f.hy + yy, 7, "#EEE6D2", stroke="#7C956F", stroke_width=2)
-        s += rect(0, f.hy + 1030, 1000, 30, "#000", 0, opacity="0")
+            f.shoe(500 + sd * (spread + 2) + (14 if sd > 0 else 0), sd, shoe, heel=heel, kind=shoe_kind)
+
+
+def skirt(f, waist_y, waist_w, hem_y, hem_w, fill, wave=6):
+    """A skirt from the waist to a hem with crisp corners and a gently rippled hem line."""
+    x0, x1 = 500 - waist_w, 500 + waist_w
+    h0, h1 = 500 - hem_w, 500 + hem_w
+    d = "M%g %g C%g %g %g %g %g %g Q%g %g %g %g" % (x0, waist_y, x0 - 30, waist_y + 160, h0 + 10, hem_y - 220, h0, hem_y - 16, h0 - 2, hem_y, h0 + 18, hem_y + 4)
+    n = 6
+    for i in range(1, n + 1):
+        xa = h0 + 18 + (h1 - h0 - 36) * (i - .5) / n
+        xb = h0 + 18 + (h1 - h0 - 36) * i / n
+        d += " Q%g %g %g %g" % (xa, hem_y + 4 + (wave if i % 2 else -wave), xb, hem_y + 4)
+    d += " Q%g %g %g %g C%g %g %g %g %g %g Z" % (h1 + 2, hem_y, h1, hem_y - 16, h1 - 10, hem_y - 220, x1 + 30, waist_y + 160, x1, waist_y)
+    f.add(path(d, fill=f.fill_grad(fill, .12, .25, 1, 0)))
+    f.s += path(d, fill=f.s.lin([(0, "#FFFFFF", .0), (.7, "#FFFFFF", 0), (1, "#2A1E2E", .18)], 0, 0, 0, 1))
+    return d
+
+
+def trousers(f, fill, waist_y=880, hip=128, spread=60, wide=False, crease=True, shoe=None, shoe_kind="flat", heel=0, hem=2250):
+    for sd in (-1, 1):
+        hw = 74 if not wide else 80
+        bottom = 46 if not wide else 66
+        d = tube([(500 + sd * (spread - 4), waist_y + 120), (500 + sd * spread, 1640), (500 + sd * (spread + (8 if wide else 0)), hem)], (hw, 58 if not wide else 66, bottom + 4), tension=.7)
+        f.add(path(d, fill=fill))
+        f.s += path(d, fill=f.s.lin([(0, "#FFFFFF", .1), (.55, "#FFFFFF", 0), (1, "#2A1E2E", .26)], 0, 0, 1, 0))
+        if crease:
+            f.crease([(500 + sd * spread, waist_y + 200), (500 + sd * (spread + 2), 1640), (500 + sd * (spread + 4), hem - 20)], light(fill, .2), 3, .45)
+        f.fold([(500 + sd * (spread - 40), 1590), (500 + sd * spread, 1620), (500 + sd * (spread + 40), 1600)], w=8, op=.2)
+    # the seat of the trousers joins both legs below the waist
+    f.add(path(sym_path([(500 - hip - 10, waist_y), (500 - hip - 14, waist_y + 150), (500 - 40, waist_y + 250), (500, waist_y + 262)]), fill=fill))
+    f.fold([(500, waist_y + 150), (500, waist_y + 250)], w=6, op=.2)
+    if shoe:
         for sd in (-1, 1):
-            f.arm(sd, cardigan, cuff="#7C956F", width=1.05, hand=False)
-
-    def front(f):
-        shape(f, [(-112, -10), (-124, -104), (-80, -172), (0, -194), (84, -178), (126, -108), (118, -10), (106, -72), (84, -116), (42, -140), (26, -130),
-                  (-6, -112), (-48, -94), (-84, -66), (-102, -32)], hair_fill(f, p["hair"]))
-        strands(f, [[(26, -132), (-20, -104), (-70, -78)], [(40, -150), (90, -120), (110, -70)]], dark(p["hair"], .3), 4, .55)
-        shape(f, [(-108, -40), (-126, 40), (-114, 120), (-136, 196), (-118, 250), (-92, 262), (-96, 214), (-84, 150), (-96, 80), (-86, 0)], hair_fill(f, p["hair"]))
-        shape(f, [(108, -40), (126, 40), (116, 120), (138, 196), (120, 250), (94, 262), (98, 214), (86, 150), (96, 80), (86, 0)], hair_fill(f, p["hair"]))
-        strands(f, [[(-30, -170), (-70, -140), (-96, -80)], [(30, -176), (70, -150), (104, -90)], [(-112, 60), (-104, 140), (-122, 220)],
-                    [(112, 60), (104, 140), (124, 220)]], dark(p["hair"], .35), 4, .5)
-        # the waves: S-curves of light and shade down each side
-        for sd in (-1, 1):
-            strands(f, [[(sd * 104, -20), (sd * 118, 40), (sd * 102, 100), (sd * 120, 170), (sd * 108, 236)]], "#E08A58", 6, .45)
-            strands(f, [[(sd * 118, 0), (sd * 130, 60), (sd * 116, 120), (sd * 132, 190)]], dark(p["hair"], .4), 4, .45)
-        sheen(f, [(-62, -150), (-20, -172), (30, -172)], .28)
-
-    def extra(f):
-        s, y, k = f.s, f.hy, f.b.head
-        tort = s.lin([(0, "#8A5228"), (.4, "#5A3216"), (.7, "#A2683A"), (1, "#4A2A14")], 0, 0, 1, 1)
-        for sd in (-1, 1):
-            s += circle(500 + sd * 44 * k, y - 2, 34 * k, "#FFFFFF", opacity=".10")
-            s += circle(500 + sd * 44 * k, y - 2, 34 * k, "none", stroke=tort, stroke_width=5.5)
-        s += path("M%g %g C%g %g %g %g %g %g" % (500 - 11 * k, y - 6, 500 - 5 * k, y - 14, 500 + 5 * k, y - 14, 500 + 11 * k, y - 6), stroke=tort, stroke_width=6)
-        for sd in (-1, 1):
-            s += path("M%g %g L%g %g" % (500 + sd * 78 * k, y - 10, 500 + sd * 100 * k, y - 16), stroke=tort, stroke_width=6)
-        # an archive ledger held against her, her hands over its edges
-        by = y + 520
-        s += ellipse(500, by + 150, 120, 20, "#2A1E2E", opacity=".18", filter=f.soft(8))
-        s += rect(500 - 110, by, 220, 160, s.lin([(0, "#6E8A5A"), (1, "#4E6A40")], 0, 0, 1, 1), 8)
-        s += rect(500 - 110, by, 26, 160, "#3E5632", 6)
-        s += rect(500 - 70, by + 40, 130, 44, "#F4EEDC", 4)
-        s += path("M%g %g L%g %g M%g %g L%g %g" % (500 - 56, by + 56, 500 + 44, by + 56, 500 - 56, by + 70, 500 + 20, by + 70), stroke="#8A7A5A", stroke_width=3)
-        s += rect(500 + 104, by + 6, 8, 148, "#F4EEDC", 2)
-        for sd in (-1, 1):
-            f.hand((500 + sd * 96, by + 40), sd)
-        # the pencil pushed into her hair and forgotten there
-        s += g([rect(-7, -80, 14, 150, "#F2B43A", 3), rect(-7, -80, 14, 16, CORAL, 3), rect(-7, -64, 14, 6, "#B9C0C8"),
-                poly([(-7, 70), (7, 70), (0, 92)], "#E9CFA6"), poly([(-2.5, 84), (2.5, 84), (0, 92)], "#3A3440")],
-               transform="translate(%g %g) rotate(-32)" % (500 + 86 * k, y - 150))
-    return p, b, back, outfit, front, extra
+            f.shoe(500 + sd * (spread + 4), sd, shoe, heel=heel, kind=shoe_kind)
 
 
-def vivian():
-    p = dict(pose="cross", contour=True, face_w=98, jaw=.84, chin=.4, eye_w=29, eye_h=13.5, mouth_w=27, lid="#8A5A6A", name="vivian", skin="#EECDB8", hair="#18171E", eyes="#4E3426", lips="#A8384C", smile=2, liner=True, arch=14, accent="#7B2036", blush="#E39A95")
-    b = Build(dy=-24, shoulder=160, waist=110, hip=130, neck=31, head=.96)
-
-    def back(f):
-        shape(f, [(0, -190), (-106, -166), (-134, -80), (-134, 40), (-128, 124), (-106, 150), (0, 150), (106, 150), (128, 124), (134, 40), (134, -80), (106, -166)], hair_fill(f, p["hair"]))
-
-    def outfit(f):
-        s = f.s
-        suit = s.lin([(0, "#4C505B"), (1, "#2C2F37")], 0, 0, 1, 1)
-        f.torso(suit)
-        # burgundy silk shirt in a deep V, lapels over it
-        shape(f, [(-44, 194), (0, 204), (44, 194), (62, 260), (0, 470), (-62, 260)], s.lin([(0, "#9A2C46"), (1, "#5E1628")], 0, 0, 1, 1))
-        shape(f, [(-40, 196), (-58, 232), (-30, 300), (0, 296), (-20, 236)], "#8E2740")
-        shape(f, [(40, 196), (58, 232), (30, 300), (0, 296), (20, 236)], "#8E2740")
-        for sd in (-1, 1):
-            lap = [(sd * 58, 200), (sd * 80, 262), (sd * 118, 300), (sd * 92, 330), (sd * 106, 352), (sd * 8, 500), (sd * 40, 300)]
-            shape(f, lap, "#3E414B", tension=.3)
-            strands(f, [[(sd * 58, 204), (sd * 80, 262), (sd * 116, 300)], [(sd * 104, 354), (sd * 10, 498)]], "#1E2026", 3, .8)
-        s += path("M%g %g L%g %g" % (500, f.hy + 500, 500, 1420), stroke="#23252C", stroke_width=4)
-        for yy in (560, 660):
-            s += circle(512, f.hy + yy, 8, "#1C1D22")
-        s += path("M%g %g L%g %g" % (500 + 70, f.hy + 400, 500 + 124, f.hy + 400), stroke="#1E2026", stroke_width=3, opacity=".7")
-        for sd in (-1, 1):
-            f.arm(sd, suit, cuff="#9A2C46", width=.98)
-
-    def front(f):
-        # a sleek bob with a deep side part; the long side sweeps across the forehead
-        shape(f, [(40, -186), (-40, -178), (-104, -140), (-126, -60), (-128, 40), (-120, 120), (-96, 150), (-82, 100), (-92, 20), (-86, -50), (-40, -100), (30, -126), (40, -150)], hair_fill(f, p["hair"]), tension=.9)
-        shape(f, [(34, -186), (96, -160), (126, -80), (130, 40), (122, 126), (98, 150), (86, 100), (94, 20), (94, -60), (58, -118), (34, -150)], hair_fill(f, p["hair"]), tension=.9)
-        strands(f, [[(20, -150), (-40, -110), (-96, -40)], [(40, -160), (100, -100), (116, 20)]], "#3A3C4A", 4, .6)
-        sheen(f, [(-70, -130), (-20, -156), (30, -162)], .22)
-
-    def extra(f):
-        s, y, k = f.s, f.hy, f.b.head
-        for sd in (-1, 1):
-            s += circle(500 + sd * 100 * k, y + 52 * k, 9, s.rad([(0, "#FFFFFF"), (.7, "#EDE6DC"), (1, "#B9AFA4")], cx=.35, cy=.35))
-        # a slim steel watch on her left wrist, just below the cuff
-        wx, wy = f.wrists[1]
-        s += rect(wx + 22, wy - 26, 12, 52, "#9AA3B2", 5)
-        s += rect(wx + 16, wy - 13, 24, 26, s.lin([(0, "#E6EAF0"), (1, "#8A93A2")], 0, 0, 1, 1), 6, stroke="#6A7282", stroke_width=2)
-    return p, b, back, outfit, front, extra
+def buttons(f, xs, ys, col, r=6):
+    for x in xs:
+        for y in ys:
+            f.s += circle(x, y, r, col)
+            f.s += circle(x - 1.5, y - 1.5, r * .4, "#FFFFFF", opacity=".5")
 
 
-def ruby():
-    p = dict(face_w=108, jaw=.84, chin=.5, eye_w=30, eye_h=17, mouth_w=33, full=1.35, lid="#8A4A3A", name="ruby", skin="#7A4A32", hair="#26170F", eyes="#3F2416", lips="#B4535C", smile=14, arch=12, accent="#F2645E", blush="#C8604E", lash="#140C08")
-    b = Build(dy=40, shoulder=156, waist=116, hip=146)
-    p["hip"] = 1
-    import random
-    rnd = random.Random(7)
-    curls = [(rnd.uniform(-190, 190), rnd.uniform(-250, 190)) for _ in range(140)]
-    curls = [(x, y) for (x, y) in curls if (x / 195.0) ** 2 + ((y + 40) / 215.0) ** 2 < 1]
+def lapel_jacket(f, fill, sw=150, waist=96, hip=134, hem=1130, open_w=40, lapel_col=None, button_y=None, vneck=820):
+    """A tailored jacket: two fronts meeting at a button, lapels, pockets, darts."""
+    lapel_col = lapel_col or dark(fill, .12)
+    for sd in (-1, 1):
+        half = std_torso(sw, waist, hip, hem, hip + 10)
+        pts = half if sd < 0 else mirror(half)
+        inner = [(500 + sd * open_w, 570), (500 + sd * 10, vneck), (500 + sd * 4, button_y or 900), (500 - sd * 6, hem + 10)]
+        d = cr_path(pts[1:] + list(reversed(inner)) + [(500 + sd * 56, 556)], closed=True, tension=.8)
+        f.add(path(d, fill=f.fill_grad(fill, .1, .2)))
+        # lapel
+        lap = [(500 + sd * 56, 556), (500 + sd * 96, 600), (500 + sd * 112, 680), (500 + sd * 70, 700), (500 + sd * 12, vneck), (500 + sd * open_w, 570)]
+        f.s += path(cr_path(lap, closed=True, tension=.6), fill=lapel_col)
+        f.s += path(cr_path(lap[:4], tension=.6), stroke=light(fill, .25), stroke_width=3, opacity=".5")
+        # waist dart and pocket flap
+        f.fold([(500 + sd * 90, 760), (500 + sd * 92, 900), (500 + sd * 96, 1000)], w=5, op=.25, sd=1.5)
+        f.s += path("M%g %g L%g %g" % (500 + sd * 50, 1010, 500 + sd * 120, 1002), stroke=dark(fill, .25), stroke_width=5, stroke_linecap="round")
+    buttons(f, [500 + 4], [button_y or 900], dark(fill, .4), 8)
 
-    def back(f):
-        shape(f, [(0, -236), (-140, -200), (-190, -90), (-192, 40), (-170, 150), (-110, 200), (0, 180), (110, 200), (170, 150), (192, 40), (190, -90), (140, -200)], dark(p["hair"], .0))
-        # the outline is made of curls too, so the silhouette reads as a cloud, not a helmet
-        import math
-        for i in range(34):
-            a = math.radians(i * 360 / 34.0)
-            x, y = 190 * math.cos(a), -40 + 205 * math.sin(a)
-            if y > 170:
-                continue
-            r = rnd.uniform(34, 50)
-            f.add(circle(500 + x, f.hy + y, r, mix(p["hair"], "#5A3420", rnd.uniform(0, .45))))
-            f.s += path("M%g %g a%g %g 0 0 1 %g %g" % (500 + x - r * .5, f.hy + y - r * .1, r * .55, r * .55, r * .8, -r * .35), stroke="#8A5A38", stroke_width=4, opacity=".5")
-        for (x, y) in curls:
-            r = rnd.uniform(26, 44)
-            f.s += circle(500 + x, f.hy + y, r, mix(p["hair"], "#6A3E24", rnd.uniform(0, .5)), opacity=".95")
-            f.s += path("M%g %g a%g %g 0 0 1 %g %g" % (500 + x - r * .5, f.hy + y, r * .5, r * .5, r * .7, -r * .3), stroke="#7A4A2E", stroke_width=4, opacity=".55")
 
-    def outfit(f):
-        s = f.s
-        dress = s.lin([(0, "#FF8A76"), (1, "#E04E52")], 0, 0, 1, 1)
-        f.torso(dress)
-        shape(f, [(-52, 200), (0, 262), (52, 200), (30, 300), (0, 318), (-30, 300)], f.skin())
-        s += path(cr_path([(500 - 54, f.hy + 200), (500, f.hy + 300), (500 + 54, f.hy + 200)]), stroke="#C13C44", stroke_width=6)
-        s += rect(0, f.hy + 640, 1000, 20, "#C13C44", 0, opacity=".0")
-        s += path("M%g %g C%g %g %g %g %g %g" % (500 - 118, f.hy + 640, 500 - 40, f.hy + 660, 500 + 40, f.hy + 660, 500 + 118, f.hy + 640), stroke="#B8353E", stroke_width=16, stroke_linecap="round")
-        jacket = s.lin([(0, "#EBBC4A"), (1, "#B98420")], 0, 0, 1, 1)
-        for sd in (-1, 1):
-            half = f.torso_half()
-            pts = half if sd < 0 else mirror(half)
-            inner = [(500 + sd * 60, f.hy + 210), (500 + sd * 92, f.hy + 420), (500 + sd * 108, f.hy + 700), (500 + sd * 118, 1420)]
-            d = cr_path([pts[1], pts[2], pts[3], pts[4], pts[5], pts[6], pts[7]] + list(reversed(inner)), closed=True)
-            f.add(path(d, fill=jacket))
-            shape(f, [(sd * 60, 206), (sd * 84, 236), (sd * 130, 300), (sd * 104, 320), (sd * 112, 360), (sd * 94, 420), (sd * 66, 260)], "#DDA63A", tension=.4)
-            s += path(cr_path([(500 + sd * 62, f.hy + 212), (500 + sd * 92, f.hy + 420), (500 + sd * 108, f.hy + 700), (500 + sd * 118, 1420)]), stroke="#A6741A", stroke_width=5)
-        for sd in (-1, 1):
-            f.arm(sd, jacket, cuff="#A6741A", width=1.02, bend=10 * sd * -1)
+# ---------------------------------------------------------------- the cast
+def chloe_p():
+    return dict(name="chloe", skin="#F6D7C3", hair="#A9482C", eyes="#4E8F52", lips="#D27479", blush="#F08888",
+                face_w=96, jaw=.76, chin=.36, chin_len=136, eye_w=30, eye_h=23, eye_tilt=1, iris_r=16, arch=8, brow_w=5.5,
+                nose_len=50, nose_w=12, mouth_w=23, full=1.05, freckles=True, lid="#C89A8A", accent="#9CB38F", smile=3)
 
-    def front(f):
-        for (x, y) in curls:
-            if y < -130 and abs(x) < 150:
-                r = rnd.uniform(22, 34)
-                f.add(circle(500 + x * .9, f.hy + y * .9 + 8, r, mix(p["hair"], "#5E3620", rnd.uniform(0, .6))))
-                f.s += path("M%g %g a%g %g 0 0 1 %g %g" % (500 + x * .9 - r * .5, f.hy + y * .9 + 8, r * .5, r * .5, r * .7, -r * .3), stroke="#8A5634", stroke_width=4, opacity=".6")
+
+def chloe(f):
+    p = f.p
+    hair = p["hair"]
+
+    def back():
+        f.hair_shape([(0, -214), (-120, -184), (-166, -90), (-176, 10), (-160, 80), (-186, 150), (-170, 220), (-192, 262), (-150, 286), (-112, 252),
+                      (-40, 220), (40, 220), (112, 252), (150, 286), (192, 262), (170, 220), (186, 150), (160, 80), (176, 10), (166, -90), (120, -184)], hair)
+        f.s += path(cr_path(f.Hs([(-60, 220), (0, 260), (60, 220)])), stroke=dark(hair, .5), stroke_width=40, opacity=".3", filter=f.soft(12))
+
+    def lower():
+        legs_plain(f, "#5A4A4A", top=1300, spread=46, widths=(56, 40, 24), shoe="#7A4A2E", shoe_kind="loafer")
+        # a rust corduroy A-line skirt to mid-calf
+        sk = "#9A5A3C"
+        d = skirt(f, 866, 100, 1820, 196, sk, wave=4)
+        f.s += path(cr_path([(314, 1808), (400, 1820), (500, 1816), (600, 1822), (686, 1808)]), stroke=dark(sk, .3), stroke_width=5, opacity=".5")
         for i in range(9):
-            x = -104 + i * 26
-            y = -128 - 26 * (1 - (x / 110.0) ** 2)
-            r = rnd.uniform(20, 28)
-            f.add(circle(500 + x, f.hy + y, r, mix(p["hair"], "#5E3620", rnd.uniform(0, .5))))
-            f.s += path("M%g %g a%g %g 0 0 1 %g %g" % (500 + x - r * .5, f.hy + y, r * .5, r * .5, r * .7, -r * .3), stroke="#8A5634", stroke_width=4, opacity=".6")
+            x = 420 + i * 20
+            f.crease([(x, 880), (500 + (x - 500) * 2.1, 1815)], dark(sk, .2), 3, .35)
+        skirt_folds(f, 900, 1820, 320, 680, "#2A1E2E", 5)
 
-    def extra(f):
-        s, y, k = f.s, f.hy, f.b.head
-        gold = s.lin([(0, "#FFE08A"), (.5, "#D9A030"), (1, "#9C6A14")], 0, 0, 1, 1)
+    def top():
+        blouse = "#FBF5E8"
+        bodice(f, std_torso(140, 88, 118, 960), f.fill_grad(blouse, .1, .12))
+        # the blouse's rounded collar and buttons, a soft fold where it is tucked in
         for sd in (-1, 1):
-            s += circle(500 + sd * 100 * k, y + 92 * k, 30, "none", stroke=gold, stroke_width=6)
-    return p, b, back, outfit, front, extra
-
-
-def maya():
-    p = dict(pose="clasp", face_w=102, jaw=.78, chin=.42, eye_w=30, eye_h=15, mouth_w=29, full=1.15, lid="#8A5A44", name="maya", skin="#C48B64", hair="#231612", eyes="#6E3F1E", lips="#A85C56", smile=5, arch=8, accent="#26385F", blush="#D07A62")
-    b = Build(dy=0, shoulder=154, waist=112, hip=136)
-
-    def back(f):
-        shape(f, [(0, -198), (-102, -172), (-124, -90), (-120, 10), (-96, 80), (0, 60), (96, 80), (120, 10), (124, -90), (102, -172)], hair_fill(f, p["hair"]))
-        # the lock gathered behind her right ear, running down past the jaw into the braid
-        shape(f, [(-118, 0), (-126, 90), (-118, 190), (-90, 240), (-64, 200), (-76, 110), (-88, 20)], hair_fill(f, p["hair"]))
-
-    def outfit(f):
-        s = f.s
-        tee = s.lin([(0, "#FFFFFF"), (1, "#E6E2DC")])
-        f.torso(tee)
-        s += path(cr_path([(500 - 46, f.hy + 198), (500, f.hy + 236), (500 + 46, f.hy + 198)]), stroke="#D8D2CA", stroke_width=7)
-        navy = s.lin([(0, "#34497A"), (1, "#1C2A48")], 0, 0, 1, 1)
+            f.s += path(cr_path([(500, 586), (500 + sd * 20, 566), (500 + sd * 52, 552), (500 + sd * 72, 580), (500 + sd * 52, 620), (500 + sd * 14, 616)], closed=True), fill="#FFFFFB", stroke=dark(blouse, .12), stroke_width=2)
+            f.fold([(500 + sd * 70, 820), (500 + sd * 40, 860), (500 + sd * 20, 880)], w=6, op=.14)
+        buttons(f, [500], [650, 720, 790], "#D8C8AA", 5)
+        # the open cardigan
+        cg = "#A6BE98"
         for sd in (-1, 1):
-            half = f.torso_half()
+            half = std_torso(152, 100, 132, 1090, 140)
             pts = half if sd < 0 else mirror(half)
-            inner = [(500 + sd * 56, f.hy + 204), (500 + sd * 72, f.hy + 360), (500 + sd * 60, f.hy + 560), (500 + sd * 66, 1420)]
-            d = cr_path([pts[1], pts[2], pts[3], pts[4], pts[5], pts[6], pts[7]] + list(reversed(inner)), closed=True)
-            f.add(path(d, fill=navy))
-            shape(f, [(sd * 56, 204), (sd * 76, 240), (sd * 118, 296), (sd * 96, 318), (sd * 104, 350), (sd * 72, 400), (sd * 62, 260)], "#2E4270", tension=.4)
-            s += path(cr_path([(500 + sd * 58, f.hy + 208), (500 + sd * 72, f.hy + 360), (500 + sd * 60, f.hy + 560), (500 + sd * 66, 1420)]), stroke="#15203A", stroke_width=4)
-        s += circle(500 - 66, f.hy + 600, 8, "#15203A")
-        for sd in (-1, 1):
-            f.arm(sd, navy, cuff="#15203A")
-
-    def front(f):
-        # centre part, hair drawn smoothly back behind the ears
-        shape(f, [(0, -188), (-80, -172), (-118, -110), (-124, -20), (-104, 40), (-96, -40), (-70, -110), (-10, -150), (0, -140), (10, -150), (70, -110), (96, -40), (104, 40), (124, -20), (118, -110), (80, -172)], hair_fill(f, p["hair"]))
-        strands(f, [[(-4, -150), (-60, -130), (-100, -60)], [(4, -150), (60, -130), (100, -60)]], "#4A3028", 4, .6)
-        sheen(f, [(-80, -140), (-40, -170)], .22)
-        # the long braid over her right shoulder: a tapered rope with crossing strands
-        k = f.b.head
-        spine = [(-96 - 20 * t + 30 * t * t, 190 + 450 * t) for t in [i / 12.0 for i in range(13)]]
-        left = [(x - (30 - 12 * (y - 190) / 450.0), y) for (x, y) in spine]
-        right = [(x + (30 - 12 * (y - 190) / 450.0), y) for (x, y) in reversed(spine)]
-        left[0] = (left[0][0] + 6, left[0][1] - 20)
-        right[-1] = (right[-1][0] - 6, right[-1][1] - 20)
-        f.add(path(cr_path(rel(f, left + right), closed=True), fill=hair_fill(f, p["hair"])))
-        for i, (x, y) in enumerate(spine[:-1]):
-            r = (30 - 12 * (y - 190) / 450.0) * k
-            X, Y = 500 + x * k, f.hy + y * k
-            m = 1 if i % 2 else -1
-            f.s += path("M%g %g Q%g %g %g %g" % (X - m * r, Y - r * .3, X - m * r * .1, Y + r * .7, X + m * r * .9, Y + r * 1.2), stroke="#120B09", stroke_width=3.5, opacity=".7", fill="none")
-            f.s += path("M%g %g Q%g %g %g %g" % (X - m * r * .7, Y - r * .1, X - m * r * .1, Y + r * .4, X + m * r * .5, Y + r * .6), stroke="#6A4A3E", stroke_width=4, opacity=".55", fill="none", stroke_linecap="round")
-        x, y = spine[-1]
-        X, Y = 500 + x * k, f.hy + y * k
-        f.s += rect(X - 15, Y - 10, 30, 14, "#C89A4E", 6)
-        f.add(path(cr_path([(X - 16, Y + 2), (X - 12, Y + 70), (X + 2, Y + 96), (X + 16, Y + 60), (X + 16, Y + 2)], closed=True), fill=hair_fill(f, p["hair"])))
-
-    def extra(f):
-        s, y, k = f.s, f.hy, f.b.head
-        for sd in (-1, 1):
-            s += circle(500 + sd * 100 * k, y + 50 * k, 5, "#E7C06A")
-        s += path(cr_path([(500 - 40, f.hy + 200), (500, f.hy + 300), (500 + 40, f.hy + 200)]), stroke="#D9B35E", stroke_width=2.5)
-        s += circle(500, f.hy + 302, 7, "#E7C06A")
-        # a small brass key on a red cord around her wrist
-        wx, wy = f.wrists[1]
-        s += path("M%g %g C%g %g %g %g %g %g" % (wx - 28, wy + 6, wx - 10, wy + 18, wx + 10, wy + 18, wx + 30, wy + 4), stroke="#C8322E", stroke_width=5, fill="none", stroke_linecap="round")
-        s += path("M%g %g L%g %g" % (wx + 8, wy + 16, wx + 14, wy + 40), stroke="#C8322E", stroke_width=4, stroke_linecap="round")
-        s += g([circle(0, 0, 9, "none", stroke="#D9A63A", stroke_width=5), rect(-2.5, 8, 5, 28, "#D9A63A"), rect(0, 26, 9, 5, "#D9A63A"), rect(0, 18, 7, 4, "#D9A63A")],
-               transform="translate(%g %g) rotate(-12)" % (wx + 16, wy + 48))
-    return p, b, back, outfit, front, extra
-
-
-def lily():
-    p = dict(face_w=104, jaw=.84, chin=.48, eye_w=27, eye_h=13, monolid=True, mouth_w=25, lid="#C9A0D8", name="lily", skin="#F3D4B8", hair="#201C28", eyes="#3B2A22", lips="#E08A8E", smile=9, arch=9, accent="#C9B3EA", blush="#F28F98")
-    b = Build(dy=44, shoulder=136, waist=108, hip=122, neck=29, head=.97)
-    tips = "#B98FE4"
-
-    def back(f):
-        shape(f, [(0, -196), (-104, -170), (-124, -84), (-116, -10), (-100, 16), (0, 10), (100, 16), (116, -10), (124, -84), (104, -170)], hair_fill(f, p["hair"]))
-
-    def outfit(f):
-        s = f.s
-        sweater = s.lin([(0, "#CDB6EE"), (1, "#9A7CCF")], 0, 0, 1, 1)
-        wide = 176
-        f.torso(sweater, sw=wide, top=6, waist=150, hip=146)
-        # a loose crew neck and soft knit ribs at the bottom
-        s += path(cr_path([(500 - 48, f.hy + 198), (500, f.hy + 236), (500 + 48, f.hy + 198)]), stroke="#B9A2E0", stroke_width=14, stroke_linecap="round")
-        for i in range(-8, 9):
-            s += path("M%g %g L%g %g" % (500 + i * 17, f.hy + 260, 500 + i * 19, 1400), stroke="#B29AD9", stroke_width=2.5, opacity=".45")
-        for sd in (-1, 1):
-            w = f.arm(sd, sweater, sw=wide - 6, width=1.35, bend=8, hand_y=f.hy + 760)
-            s += path("M%g %g L%g %g" % (w[0] - 40, w[1] - 12, w[0] + 40, w[1] - 12), stroke="#A58AD2", stroke_width=22, stroke_linecap="round")
-        # ink and paint marks on her left sleeve
-        for (dx, dy, r, c) in ((150, 420, 11, "#2C3E8C"), (164, 446, 6, "#2C3E8C"), (138, 470, 8, "#E0566A"), (172, 520, 7, "#2C3E8C"), (150, 560, 12, "#F2B43A"), (158, 586, 5, "#2C3E8C")):
-            s += circle(500 + dx, f.hy + dy, r, c, opacity=".85")
-        s += path("M%g %g c20 -6 30 10 44 2" % (500 + 128, f.hy + 500), stroke="#2C3E8C", stroke_width=4, stroke_linecap="round", opacity=".8")
-
-    def front(f):
-        tipfill = f.s.lin([(0, p["hair"]), (.55, p["hair"]), (1, tips)], 0, 0, 0, 1)
-        shape(f, [(-108, -20), (-118, -110), (-70, -172), (10, -190), (88, -170), (122, -104), (114, 0), (100, -50), (92, -90), (60, -108), (40, -74), (16, -104), (-16, -70), (-40, -100), (-70, -60), (-90, -74), (-96, -30)], hair_fill(f, p["hair"]), tension=.7)
-        # fringe of short pointed locks, lilac at the ends
-        for (x0, x1, y1) in ((-96, -56, -36), (-66, -20, -50), (-30, 14, -62), (4, 48, -58), (40, 84, -44)):
-            f.add(path(cr_path(rel(f, [(x0, -140), (x1 + 10, -150), (x1, y1 + 6), ((x0 + x1) / 2 - 8, y1 + 30), (x0 - 4, -90)]), closed=True, tension=.6), fill=tipfill))
-        for sd in (-1, 1):
-            f.add(path(cr_path(rel(f, [(sd * 94, -74), (sd * 112, -40), (sd * 108, 4), (sd * 100, 24), (sd * 92, -14)]), closed=True), fill=tipfill))
-        # a few tousled locks on the crown
-        for (x, h, lean) in ((-66, 12, -20), (-26, 16, -16), (14, 16, 12), (54, 12, 20)):
-            top = -184 + abs(x) * .2
-            f.add(path(cr_path(rel(f, [(x - 30, top + 26), (x + lean, top - h), (x + 30, top + 22), (x, top + 36)]), closed=True, tension=1.0), fill=hair_fill(f, p["hair"])))
-        sheen(f, [(-60, -150), (0, -172), (50, -160)], .25)
-
-    def extra(f):
-        s, y, k = f.s, f.hy, f.b.head
-        for sd in (-1, 1):
-            s += circle(500 + sd * 100 * k, y + 44 * k, 5, "#C9B3EA")
-        s += circle(500 + 101 * k, y + 20 * k, 4, "#C9B3EA")
-    return p, b, back, outfit, front, extra
-
-
-def zoe():
-    p = dict(pose="pockets", face_w=106, jaw=.76, chin=.36, eye_w=28, eye_h=15.5, mouth_w=29, name="zoe", skin="#F6D6C0", hair="#D4A255", eyes="#5A7FA3", lips="#D77F78", freckles=True, smile=7, arch=9, accent="#C49A62", brow="#A8783A")
-    b = Build(dy=-4, shoulder=152, waist=110, hip=132)
-
-    def back(f):
-        shape(f, [(0, -190), (-102, -168), (-124, -90), (-120, 10), (-100, 80), (0, 70), (100, 80), (120, 10), (124, -90), (102, -168)], hair_fill(f, p["hair"]))
-
-    def outfit(f):
-        s = f.s
-        f.torso(s.lin([(0, "#F7F3EC"), (1, "#E2DCD2")]))
-        for i in range(6):
-            s += path("M%g %g L%g %g" % (500 - 70, f.hy + 290 + i * 34, 500 + 70, f.hy + 290 + i * 34), stroke="#6C86B0", stroke_width=8, opacity=".7")
-        camel = s.lin([(0, "#D6B07A"), (1, "#A77D48")], 0, 0, 1, 1)
-        for sd in (-1, 1):
-            half = f.torso_half(sw=160)
-            pts = half if sd < 0 else mirror(half)
-            inner = [(500 + sd * 50, f.hy + 206), (500 + sd * 70, f.hy + 330), (500 + sd * 78, f.hy + 470), (500 + sd * (-10), f.hy + 600), (500 + sd * (-16), 1420)]
-            d = cr_path([pts[1], pts[2], pts[3], pts[4], pts[5], pts[6], pts[7]] + list(reversed(inner)), closed=True, tension=.8)
+            inner = [(500 + sd * 70, 580), (500 + sd * 64, 760), (500 + sd * 90, 940), (500 + sd * 104, 1094)]
+            d = cr_path(pts[1:] + list(reversed(inner)), closed=True, tension=.8)
+            f.add(path(d, fill=f.fill_grad(cg, .1, .22)))
+            f.s += path(cr_path(inner), stroke=dark(cg, .2), stroke_width=14, opacity=".8")
+            f.s += path(cr_path([pts[6], (500 + sd * 118, 1092)]), stroke=dark(cg, .18), stroke_width=22, opacity=".6")
+            for y in (640, 740, 840, 940):
+                t = (y - 580) / 514.0
+                f.s += circle(500 + sd * (70 + 30 * t * t * 1.2), y, 7, "#EFE6D0", stroke=dark(cg, .35), stroke_width=2)
+            # the pocket with the archive gloves peeking out
+            px = 500 + sd * 126
+            f.s += rect(px - 30, 960, 60, 64, dark(cg, .08), 8)
             if sd > 0:
-                f.add(path(d, fill=camel))
-        for sd in (-1,):
-            half = f.torso_half(sw=160)
-            inner = [(500 - 50, f.hy + 206), (500 - 70, f.hy + 330), (500 - 84, f.hy + 480), (500 + 30, f.hy + 600), (500 + 40, 1420)]
-            d = cr_path([half[1], half[2], half[3], half[4], half[5], half[6], half[7]] + list(reversed(inner)), closed=True, tension=.8)
-            f.add(path(d, fill=camel))
-            s += path(cr_path([(500 - 84, f.hy + 480), (500 + 30, f.hy + 600), (500 + 40, 1420)]), stroke="#8E6838", stroke_width=4)
-        # wide trench lapels and a belt
-        for sd in (-1, 1):
-            shape(f, [(sd * 50, 200), (sd * 80, 236), (sd * 140, 300), (sd * 112, 330), (sd * 122, 372), (sd * 84, 480), (sd * 70, 330)], "#C9A26C", tension=.4)
-            strands(f, [[(sd * 52, 204), (sd * 80, 238), (sd * 138, 300)]], "#8E6838", 3, .8)
-        s += path("M%g %g C%g %g %g %g %g %g" % (500 - 116, f.hy + 650, 500 - 40, f.hy + 664, 500 + 40, f.hy + 664, 500 + 116, f.hy + 650), stroke="#9A723F", stroke_width=30)
-        s += rect(500 + 10, f.hy + 640, 36, 34, "none", 4, stroke="#6E5028", stroke_width=5)
-        for (x, y) in ((-40, 520), (-40, 590), (40, 520)):
-            s += circle(500 + x, f.hy + y, 8, "#6E5028")
-        for sd in (-1, 1):
-            w = f.arm(sd, camel, sw=160, cuff=None, width=1.08, hand=False)
-            # the pocket the hand has gone into: a slanted welt with a flap
-            y0 = f.hy + 700
-            s += path("M%g %g L%g %g" % (500 + sd * 60, y0 - 40, 500 + sd * 104, y0 + 30), stroke="#9A723F", stroke_width=16, stroke_linecap="round", opacity=".8")
-            s += path("M%g %g L%g %g" % (500 + sd * 56, y0 - 34, 500 + sd * 100, y0 + 36), stroke="#6E5028", stroke_width=4, stroke_linecap="round")
+                f.s += path(cr_path([(px - 30, 962), (px - 22, 930), (px - 4, 926), (px + 8, 950)]), fill="#FFFDF6")
+            f.fold([(500 + sd * 100, 700), (500 + sd * 120, 820), (500 + sd * 118, 920)], w=8, op=.15)
+        f.s += path(cr_path([(450, 588), (500, 610), (550, 588)]), stroke=dark(cg, .2), stroke_width=6, opacity="0")
 
-    def front(f):
-        shape(f, [(-110, -10), (-120, -108), (-72, -172), (10, -190), (88, -172), (124, -104), (118, 0), (106, -70), (60, -118), (-20, -128), (-64, -104), (-96, -56)], hair_fill(f, p["hair"]))
-        shape(f, [(-26, -128), (-80, -110), (-108, -40), (-112, 40), (-98, 60), (-92, -10), (-70, -70), (-30, -100)], hair_fill(f, p["hair"]))
-        strands(f, [[(-20, -170), (-70, -140), (-100, -70)], [(30, -176), (80, -150), (108, -80)], [(60, -170), (100, -120), (116, -40)]], dark(p["hair"], .35), 4, .5)
-        strands(f, [[(-10, -176), (-60, -150), (-92, -90)], [(40, -178), (92, -140), (112, -60)]], "#FBE2A8", 5, .5)
-        sheen(f, [(-50, -160), (0, -176), (50, -168)], .35)
-        # the low ponytail brought forward over her left shoulder
-        f.add(path(cr_path(rel(f, [(70, 150), (118, 176), (150, 250), (156, 340), (140, 430), (120, 480), (116, 400), (110, 300), (86, 220), (56, 180)]), closed=True), fill=hair_fill(f, p["hair"])))
-        strands(f, [[(84, 180), (128, 280), (132, 420)], [(96, 190), (140, 300)]], dark(p["hair"], .3), 3, .5)
-        f.s += ellipse(500 + 76 * f.b.head, f.hy + 160, 20, 14, "#8E6838", transform="rotate(30 %g %g)" % (500 + 76 * f.b.head, f.hy + 160))
+    def front():
+        d = f.hair_shape([(-124, 250), (-150, 200), (-132, 140), (-166, 70), (-150, -10), (-158, -110), (-100, -198), (0, -220), (96, -202), (150, -120), (164, -10), (150, 70),
+                          (176, 140), (150, 200), (134, 254), (112, 226), (128, 160), (100, 100), (112, 20), (92, -84), (50, -118), (0, -136), (-34, -170), (-52, -130), (-88, -86),
+                          (-106, 10), (-92, 100), (-116, 160), (-104, 224)], hair, tension=.9)
+        # waves and a warm sheen
+        f.strands([[(-34, -168), (-80, -120), (-118, -40), (-126, 60), (-116, 150), (-128, 220)],
+                   [(-34, -168), (20, -150), (80, -110), (120, -30), (124, 70), (120, 160), (130, 220)],
+                   [(-60, -180), (-120, -120), (-146, 0), (-140, 120)], [(40, -190), (120, -140), (146, -20), (140, 110)]], dark(hair, .35), 4, .45)
+        f.strands([[(-140, 20), (-124, 90), (-146, 150), (-128, 220)], [(140, 20), (128, 90), (152, 150), (132, 224)], [(-120, 60), (-108, 120), (-128, 190)], [(124, 60), (112, 120), (134, 190)]], light(hair, .3), 5, .5)
+        f.strands([[(-150, 80), (-134, 140), (-150, 200)], [(154, 80), (140, 140), (156, 200)]], dark(hair, .4), 6, .4)
+        f.sheen([(-110, -120), (-40, -180), (40, -176), (104, -130)], 20, .45)
+        return d
 
-    def extra(f):
-        s, y = f.s, f.hy
-        s += path(cr_path([(500 - 44, y + 196), (500 - 30, y + 330), (500 - 8, y + 420)]), stroke="#2E2A30", stroke_width=3)
-        s += path(cr_path([(500 + 44, y + 196), (500 + 24, y + 330), (500 + 4, y + 420)]), stroke="#2E2A30", stroke_width=3)
-        s += rect(500 - 26, y + 420, 46, 90, s.lin([(0, "#5A5E6A"), (1, "#2A2D36")]), 10)
-        s += rect(500 - 18, y + 432, 30, 22, "#9AA3B2", 4)
-        s += circle(500 - 4, y + 478, 7, "#1C1E24")
-        s += circle(500 + 10, y + 494, 4, "#F0505A")
-    return p, b, back, outfit, front, extra
+    def arms():
+        cg = "#A6BE98"
+        if f.expression == "troubled":
+            # the ledger held close against her chest, both arms around it
+            arm(f, 1, "hold", cg, cuff=dark(cg, .25), hand=False)
+            f.s += rect(392, 700, 200, 250, "#4E6E48", 10, transform="rotate(-8 492 825)")
+            f.s += rect(412, 714, 160, 40, "#EDE3C8", 4, transform="rotate(-8 492 825)")
+            f.hand(500, 806, -100, 1, curl=.3, scale=1.25)
+            arm(f, -1, "hold", cg, cuff=dark(cg, .25), curl=.3)
+        else:
+            arm(f, -1, "down", cg, cuff=dark(cg, .25), curl=.15)
+            # the 2019 ledger held at her side
+            f.s += g([rect(0, 0, 64, 250, "#4E6E48", 6), rect(8, 0, 10, 250, "#3E5A3A"), rect(20, 60, 36, 70, "#EDE3C8", 3)], transform="translate(650 1020) rotate(-6)")
+            arm(f, 1, "down", cg, cuff=dark(cg, .25), curl=.55)
 
-
-def ethan():
-    p = dict(name="ethan", skin="#E2B695", hair="#2A201C", eyes="#5A4534", lips="#C07A6E", stubble=True, smile=3, arch=6, accent="#6B7FB8", mood="night", blush="#D88C7A")
-    b = Build(dy=-14, shoulder=186, waist=140, hip=142, neck=42, head=1.02, male=True)
-
-    def back(f):
-        shape(f, [(0, -186), (-100, -164), (-116, -80), (-112, 0), (0, -20), (112, 0), (116, -80), (100, -164)], hair_fill(f, p["hair"]))
-
-    def outfit(f):
+    def extra():
+        # round tortoiseshell glasses
         s = f.s
-        shirt = s.lin([(0, "#BBD6F0"), (1, "#86ACD6")], 0, 0, 1, 1)
-        f.torso(shirt)
-        shape(f, [(-46, 192), (0, 188), (46, 192), (22, 280), (0, 296), (-22, 280)], f.skin())
         for sd in (-1, 1):
-            shape(f, [(sd * 44, 186), (sd * 62, 200), (sd * 100, 250), (sd * 64, 272), (sd * 26, 310), (sd * 30, 250)], "#CFE2F5", tension=.5)
-            strands(f, [[(sd * 44, 190), (sd * 30, 250), (sd * 26, 306)]], "#6E90BA", 3, .8)
-        s += path("M%g %g L%g %g" % (500 + 6, f.hy + 296, 500 + 6, 1420), stroke="#7EA2CC", stroke_width=4)
-        for yy in (380, 470, 560, 650):
-            s += circle(500 + 16, f.hy + yy, 5, "#E6EEF6")
-        s += rect(500 - 110, f.hy + 330, 56, 50, "none", 6, stroke="#7EA2CC", stroke_width=3)
+            cx, cy = f.H(sd * 46, 2)
+            s += circle(cx, cy, 42 * f.k, "#FFFFFF", opacity=".08")
+            s += circle(cx, cy, 42 * f.k, "none", stroke="#6A3E22", stroke_width=6.5)
+            s += circle(cx, cy, 42 * f.k, "none", stroke="#A8683A", stroke_width=2.5, stroke_dasharray="9 7")
+            s += path(cr_path([f.H(sd * 88, -6), f.H(sd * 100, -10)]), stroke="#6A3E22", stroke_width=5)
+            s += path(cr_path([f.H(sd * 30, -22), f.H(sd * 50, -28)]), stroke="#FFFFFF", stroke_width=4, opacity=".45", stroke_linecap="round")
+        s += path(cr_path([f.H(-5, -4), f.H(0, -8), f.H(5, -4)]), stroke="#6A3E22", stroke_width=5)
+        # the pencil pushed into her hair and forgotten
+        s += g([rect(0, 0, 16, 150, "#F2B33D", 3), poly([(0, 150), (16, 150), (8, 174)], "#F2D6A8"), rect(0, -16, 16, 18, "#E8858A", 3), rect(0, -2, 16, 6, "#B8B8B8")],
+               transform="translate(%g %g) rotate(28)" % f.H(100, -250))
+
+    return dict(back=back, lower=lower, top=top, front=front, arms=arms, extra=extra, floor=(400, 600))
+
+
+def vivian_p():
+    return dict(name="vivian", skin="#F1D2BE", hair="#1E1A22", eyes="#5A4A3E", lips="#A4404E", blush="#E08088", lash="#1A1216",
+                face_w=94, jaw=.72, chin=.32, chin_len=150, cheek=.98, eye_w=32, eye_h=17, eye_tilt=6, flick=10, iris_r=14.5, eye_peak=.05,
+                arch=7, brow_w=7, brow_y=-38, nose_len=62, nose_w=13, bridge=.5, mouth_w=27, full=.95, cheekbones=True, age_lines=True,
+                lid="#9A7478", accent="#8E3A4A", smile=2, head=.98, eye_y=326,
+                expr=dict(calm=dict(mouth="soft", blush=.35), warm=dict(smile_eye=.35, blush=.6, mouth="soft"), troubled=dict(lid=.36)))
+
+
+def vivian(f):
+    p = f.p
+    hair = p["hair"]
+
+    def back():
+        f.hair_shape([(0, -214), (-120, -180), (-150, -80), (-146, 60), (-128, 150), (-80, 160), (80, 160), (128, 150), (146, 60), (150, -80), (120, -180)], hair)
+
+    def lower():
+        trousers(f, "#3C3F48", waist_y=880, hip=120, spread=58, wide=True, shoe="#1C1A20", heel=12)
+
+    def top():
+        shirt = "#8A2E40"
+        bodice(f, std_torso(146, 88, 120, 1000, neck=40), f.fill_grad(shirt, .18, .2))
+        # silk: long soft highlights and an open collar
+        f.s += path(cr_path([(470, 620), (455, 760), (462, 900)]), stroke="#FFFFFF", stroke_width=18, opacity=".16", filter=f.soft(6), stroke_linecap="round")
         for sd in (-1, 1):
-            # sleeves rolled to the elbow, forearms bare
-            f.arm(sd, f.skin(), hand=True)
-            b_, y = f.b, f.hy
-            sw = b_.shoulder
-            sleeve = [(500 + sd * (sw - 50), y + 214), (500 + sd * (sw + 10), y + 272), (500 + sd * (sw + 62), y + 490),
-                      (500 + sd * (sw - 22), y + 500), (500 + sd * (sw - 56), y + 400)]
-            f.add(path(cr_path(sleeve, closed=True, tension=.7), fill=shirt))
-            s += path("M%g %g L%g %g" % (500 + sd * (sw - 20), y + 494, 500 + sd * (sw + 60), y + 482), stroke="#A9C8E8", stroke_width=30, stroke_linecap="round")
+            f.s += poly([(500 + sd * 36, 554), (500 + sd * 60, 600), (500 + sd * 20, 690), (500, 640)], dark(shirt, .15))
+        f.s += path("M500 640 L500 720", stroke=dark(shirt, .3), stroke_width=3)
+        lapel_jacket(f, "#3E414A", sw=152, waist=94, hip=130, hem=1150, open_w=36, vneck=840, button_y=905)
 
-    def front(f):
-        col = hair_fill(f, p["hair"])
-        shape(f, [(-104, -30), (-116, -110), (-84, -170), (-40, -196), (0, -214), (30, -198), (70, -204), (96, -170), (122, -116), (112, -30), (104, -90), (84, -106), (70, -84), (40, -120), (20, -96), (-10, -126), (-40, -100), (-66, -118), (-92, -80)], col, tension=1.0)
-        strands(f, [[(-60, -180), (-30, -140), (-10, -126)], [(40, -190), (56, -150), (70, -106)], [(-96, -130), (-100, -80)]], "#4E3E34", 4, .6)
-        sheen(f, [(-40, -184), (10, -196)], .18)
+    def front():
+        d = f.hair_shape([(-136, 150), (-150, 40), (-146, -90), (-104, -190), (0, -218), (100, -196), (144, -110), (150, 20), (146, 150), (120, 164), (104, 140),
+                          (104, 40), (96, -60), (70, -110), (10, -126), (-40, -140), (-70, -156), (-90, -110), (-104, -40), (-108, 60), (-110, 150)], hair, tension=.9,
+                         grad=f.hair_fill(hair, (0, 0, 1, 1)))
+        # the sweep of the fringe from the deep side part, gloss in a clean band
+        f.strands([[(-70, -156), (0, -130), (70, -108), (110, -40), (120, 80), (126, 150)], [(-70, -160), (-116, -100), (-128, 20), (-124, 140)],
+                   [(-40, -176), (40, -160), (110, -100), (136, 0)]], "#45404C", 3, .6)
+        f.sheen([(-120, -60), (-80, -150), (0, -190), (80, -170), (126, -100)], 22, .5)
+        f.sheen([(112, 10), (124, 100)], 14, .3)
+        return d
 
-    def extra(f):
+    def arms():
+        jacket = "#3E414A"
+        if f.expression == "troubled":
+            arm(f, 1, "elbow", jacket, cuff="#8A2E40", curl=.35, nails="#A4404E")
+            arm(f, -1, "waist", jacket, cuff="#8A2E40", curl=.3, nails="#A4404E")
+        elif f.expression == "warm":
+            arm(f, -1, "down", jacket, cuff="#8A2E40", curl=.2, nails="#A4404E")
+            arm(f, 1, "hip", jacket, cuff="#8A2E40", curl=.45, nails="#A4404E")
+        else:
+            arm(f, -1, "down", jacket, cuff="#8A2E40", curl=.2, nails="#A4404E")
+            arm(f, 1, "down", jacket, cuff="#8A2E40", curl=.3, nails="#A4404E")
+        # the slim steel watch
+        pts, _ = arm_pts(-1, "down" if f.expression != "troubled" else "waist")
+        wx, wy = pts[2]
+        f.s += rect(wx - 24, wy - 28, 48, 14, "#C8CCD4", 5)
+        f.s += circle(wx, wy - 21, 9, "#EEF0F4", stroke="#9AA0AA", stroke_width=2)
+
+    def extra():
+        for sd in (-1, 1):
+            x, y = f.H(sd * 98, 46)
+            f.s += circle(x, y, 7, "#FBF6EE")
+            f.s += circle(x - 2, y - 2, 2.5, "#FFFFFF")
+
+    return dict(back=back, lower=lower, top=top, front=front, arms=arms, extra=extra, floor=(400, 600))
+
+
+def ruby_p():
+    return dict(name="ruby", skin="#8A5436", hair="#24160F", eyes="#4A2E1E", lips="#9A4A4C", blush="#C0605A", lash="#1A0E0A",
+                face_w=104, jaw=.82, chin=.4, chin_len=136, cheek=1.02, eye_w=32, eye_h=23, eye_tilt=3, iris_r=16, arch=11, brow_w=8.5,
+                brow="#2A1810", nose_len=54, nose_w=19, bridge=.45, mouth_w=30, full=1.35, lid="#7A4A3A", accent="#F5707B", smile=6,
+                expr=dict(calm=dict(mouth="smile", smile_eye=.25, blush=.6)))
+
+
+def ruby(f):
+    p = f.p
+    hair = p["hair"]
+
+    def curls(cx, cy, rx, ry, n, seed, col):
+        import random
+        rnd = random.Random(seed)
+        out = []
+        for i in range(n):
+            a = rnd.uniform(0, 6.283)
+            rr = rnd.uniform(.55, 1.0)
+            x, y = cx + rx * rr * __import__("math").cos(a), cy + ry * rr * __import__("math").sin(a)
+            r = rnd.uniform(26, 40)
+            out.append((x, y, r))
+        return out
+
+    def back():
+        import math
+        pts = []
+        for i in range(28):
+            a = math.pi * 2 * i / 28
+            r = 1 + .06 * math.sin(i * 2.3)
+            pts.append((math.cos(a) * 236 * r, -70 + math.sin(a) * 232 * r * (1.0 if math.sin(a) < 0 else .95)))
+        f.hair_shape(pts, hair, grad=f.s.rad([(0, light(hair, .15)), (.7, hair), (1, dark(hair, .2))], cy=.4))
+        # the curls: clusters of round coils, lit on their upper left
+        for (x, y, r) in curls(0, -70, 220, 215, 70, 5, hair):
+            cx, cy = f.H(x, y)
+            f.s += circle(cx + 3, cy + 4, r, dark(hair, .4), opacity=".5")
+            f.s += circle(cx, cy, r * .92, f.s.rad([(0, light(hair, .16)), (1, hair)], cx=.35, cy=.3), opacity=".9")
+            f.s += path("M%g %g a%g %g 0 0 1 %g %g" % (cx - r * .6, cy - r * .1, r * .6, r * .6, r * 1.0, -r * .25), stroke=light(hair, .35), stroke_width=4, opacity=".35", stroke_linecap="round")
+
+    def lower():
+        legs_plain(f, f.skin(), top=1300, spread=48, widths=(58, 42, 24), shoe="#E2A24A", heel=14)
+        # a coral dress: fitted to the waist, a full skirt to the knee with folds
+        coral = "#F26A76"
+        d = skirt(f, 876, 98, 1560, 214, coral, wave=10)
+        skirt_folds(f, 890, 1560, 300, 700, "#4A1A2A", 6)
+        for i, x in enumerate((360, 440, 560, 640)):
+            f.s += path(cr_path([(500 + (x - 500) * .4, 900), (x, 1550)]), stroke="#FFFFFF", stroke_width=10, opacity=".06", filter=f.soft(6))
+
+    def top():
+        coral = "#F26A76"
+        bodice(f, std_torso(144, 88, 124, 900, neck=36), f.fill_grad(coral, .15, .2))
+        f.s += path(cr_path([(440, 560), (500, 640), (560, 560)]), fill=f.skin())
+        f.s += path(cr_path([(440, 560), (500, 640), (560, 560)]), stroke=dark(coral, .2), stroke_width=6)
+        f.s += rect(408, 860, 184, 30, dark(coral, .2), 10)
+        # the mustard jacket, cropped at the waist, open
+        mj = "#D9A634"
+        for sd in (-1, 1):
+            half = std_torso(154, 100, 120, 940, 112)
+            pts = half if sd < 0 else mirror(half)
+            inner = [(500 + sd * 66, 570), (500 + sd * 90, 720), (500 + sd * 110, 950)]
+            d = cr_path(pts[1:7] + list(reversed(inner)), closed=True, tension=.8)
+            f.add(path(d, fill=f.fill_grad(mj, .15, .22)))
+            f.s += path(cr_path(inner), stroke=dark(mj, .2), stroke_width=10, opacity=".8")
+            f.fold([(500 + sd * 110, 640), (500 + sd * 130, 780), (500 + sd * 124, 900)], w=9, op=.15)
+        # the event headset worn round her neck like jewellery
+        f.s += path(cr_path([(430, 560), (470, 600), (530, 600), (570, 560)]), stroke="#3A3A44", stroke_width=9)
+        f.s += circle(428, 562, 18, "#3A3A44")
+        f.s += circle(572, 562, 18, "#3A3A44")
+
+    def front():
+        import math
+        # the hairline: curls over the forehead and down past the temples
+        d = f.hair_shape([(-150, 60), (-170, -60), (-130, -170), (0, -230), (130, -170), (170, -60), (150, 60), (118, 40), (108, -50), (84, -108), (30, -128), (-30, -126), (-86, -110), (-108, -50), (-118, 40)], hair, tension=.9)
+        for (x, y, r) in curls(0, -150, 130, 60, 22, 9, hair) + [(-120, -40, 30), (120, -40, 30), (-126, 20, 26), (126, 20, 26)]:
+            cx, cy = f.H(x, y)
+            f.s += circle(cx + 2, cy + 3, r * .8, dark(hair, .4), opacity=".5")
+            f.s += circle(cx, cy, r * .74, f.s.rad([(0, light(hair, .18)), (1, hair)], cx=.35, cy=.3), opacity=".92")
+            f.s += path("M%g %g a%g %g 0 0 1 %g %g" % (cx - r * .5, cy - r * .1, r * .5, r * .5, r * .8, -r * .2), stroke=light(hair, .38), stroke_width=3.5, opacity=".4", stroke_linecap="round")
+        f.sheen([(-110, -160), (-30, -210), (60, -200)], 30, .2)
+        return d
+
+    def arms():
+        mj = "#D9A634"
+        if f.expression == "troubled":
+            arm(f, -1, "elbow", mj, widths=(42, 36, 28), cuff=dark(mj, .2), curl=.35, nails="#F5707B")
+            arm(f, 1, "down", mj, widths=(42, 36, 28), cuff=dark(mj, .2), curl=.3, nails="#F5707B")
+        elif f.expression == "warm":
+            arm(f, -1, "hip", mj, widths=(42, 36, 28), cuff=dark(mj, .2), curl=.45, nails="#F5707B")
+            arm(f, 1, "chest", mj, widths=(42, 36, 28), cuff=dark(mj, .2), curl=.1, nails="#F5707B")
+        else:
+            arm(f, -1, "hip", mj, widths=(42, 36, 28), cuff=dark(mj, .2), curl=.45, nails="#F5707B")
+            # the running-order clipboard covered in stickers
+            f.s += g([rect(0, 0, 150, 200, "#B88A5A", 8), rect(10, 20, 130, 170, "#FFFDF6", 4), rect(50, -8, 50, 22, "#9AA0AA", 4),
+                      circle(40, 60, 12, "#B07FCE"), circle(110, 150, 14, "#8AB2CA"), rect(30, 90, 90, 6, "#C0B8B0"), rect(30, 110, 70, 6, "#C0B8B0")],
+                     transform="translate(640 1010) rotate(6)")
+            arm(f, 1, "down", mj, widths=(42, 36, 28), cuff=dark(mj, .2), curl=.5, nails="#F5707B")
+
+    def extra():
+        for sd in (-1, 1):
+            x, y = f.H(sd * 104, 50)
+            f.s += circle(x, y + 34, 28, "none", stroke="#E8BE4A", stroke_width=6)
+            f.s += path("M%g %g a28 28 0 0 1 %g %g" % (x - 20, y + 16, 20, -8), stroke="#FFF0B8", stroke_width=3, opacity=".8")
+
+    return dict(back=back, lower=lower, top=top, front=front, arms=arms, extra=extra, floor=(400, 600))
+
+
+def maya_p():
+    return dict(name="maya", skin="#C68E68", hair="#1E1614", eyes="#6A3E22", lips="#B05E68", blush="#D87A72", lash="#1A1010",
+                face_w=98, jaw=.72, chin=.3, chin_len=142, eye_w=32, eye_h=22, eye_tilt=2, iris_r=16, arch=11, brow_w=8, brow="#22160F",
+                nose_len=58, nose_w=15, bridge=.45, mouth_w=27, full=1.15, lid="#9A6450", accent="#26385F", smile=5,
+                expr=dict(calm=dict(smile_eye=.2)))
+
+
+def maya(f):
+    p = f.p
+    hair = p["hair"]
+
+    def back():
+        f.hair_shape([(0, -212), (-116, -182), (-146, -90), (-142, 40), (-120, 140), (0, 170), (120, 140), (142, 40), (146, -90), (116, -182)], hair)
+
+    def lower():
+        trousers(f, "#2E3A58", waist_y=880, hip=120, spread=54, shoe="#3A2A28", shoe_kind="loafer", hem=2260)
+
+    def top():
+        bodice(f, std_torso(140, 90, 120, 1000, neck=40), f.fill_grad("#FAF8F4", .05, .1))
+        f.s += path(cr_path([(446, 556), (500, 600), (554, 556)]), stroke="#E4E0DA", stroke_width=8)
+        f.fold([(470, 700), (480, 800), (476, 900)], w=8, op=.12)
+        lapel_jacket(f, "#27365A", sw=150, waist=98, hip=132, hem=1150, open_w=60, vneck=900, button_y=950)
+
+    def front():
+        d = f.hair_shape([(-130, 130), (-150, 20), (-146, -110), (-96, -196), (0, -214), (96, -196), (146, -110), (150, 20), (130, 130), (110, 110),
+                          (106, 20), (96, -70), (56, -130), (0, -160), (-56, -130), (-96, -70), (-106, 20), (-110, 110)], hair, tension=.9)
+        # centre parting, hair smoothed back towards the braid
+        f.strands([[(0, -160), (-60, -150), (-110, -90), (-130, 20), (-124, 110)], [(0, -160), (60, -150), (110, -90), (130, 20), (124, 110)],
+                   [(-10, -200), (-90, -170), (-136, -80)], [(10, -200), (90, -170), (136, -80)]], "#3E3230", 3, .6)
+        f.sheen([(-110, -110), (-50, -180), (10, -196)], 18, .35)
+        f.sheen([(20, -196), (80, -180), (118, -120)], 14, .25)
+        return d
+
+    def braid():
+        # the long braid over her right shoulder (the viewer's left), down to the waist
+        x0, y0 = f.H(-110, 120)
+        pts = [(x0, y0), (x0 - 20, y0 + 120), (x0 - 14, y0 + 260), (x0 + 6, y0 + 400), (x0 + 20, y0 + 520)]
+        for i in range(13):
+            t = i / 12
+            j = min(int(t * 4), 3)
+            a, b = pts[j], pts[j + 1]
+            u = t * 4 - j
+            x, y = a[0] + (b[0] - a[0]) * u, a[1] + (b[1] - a[1]) * u
+            w = 34 - 12 * t
+            sd = -1 if i % 2 else 1
+            f.add(path(cr_path([(x - w, y - 20), (x + sd * w * .2, y - 30), (x + w, y - 10), (x + sd * w * .3, y + 26)], closed=True), fill=f.hair_fill(hair, (0, 0, 1, 1))))
+            f.s += path(cr_path([(x - w * .8, y - 14), (x + sd * w * .2, y - 20), (x + w * .6, y - 8)]), stroke="#5A4A48", stroke_width=3, opacity=".6")
+        ex, ey = pts[-1]
+        f.s += rect(ex - 16, ey + 20, 32, 14, "#B23A3A", 6)
+        f.add(path(cr_path([(ex - 12, ey + 32), (ex - 22, ey + 90), (ex, ey + 110), (ex + 20, ey + 86), (ex + 12, ey + 32)], closed=True), fill=hair))
+
+    def arms():
+        navy = "#27365A"
+        if f.expression == "troubled":
+            arm(f, 1, "elbow", navy, cuff="#FAF8F4", curl=.35)
+            arm(f, -1, "down", navy, cuff="#FAF8F4", curl=.3)
+            kw = arm_pts(-1, "down")[0][2]
+        else:
+            # hands folded at the waist, the brass key on its red cord at her wrist
+            arm(f, -1, "waist", navy, cuff="#FAF8F4", curl=.3, hand=False)
+            arm(f, 1, "waist", navy, cuff="#FAF8F4", curl=.3, hand=False)
+            f.hand(530, 950, 100, 1, curl=.35, scale=1.2)
+            f.hand(470, 960, -80, -1, curl=.2, scale=1.2)
+            kw = (480, 952)
+        f.s += path(cr_path([(kw[0] - 26, kw[1] + 4), (kw[0], kw[1] + 14), (kw[0] + 26, kw[1] + 2)]), stroke="#C0302E", stroke_width=4)
+        f.s += g([circle(0, 0, 8, "none", stroke="#C9A45A", stroke_width=4), rect(-2, 6, 5, 26, "#C9A45A"), rect(2, 24, 8, 4, "#C9A45A")], transform="translate(%g %g)" % (kw[0] + 4, kw[1] + 16))
+
+    def extra():
+        braid()
+
+    return dict(back=back, lower=lower, top=top, front=front, arms=arms, extra=extra, floor=(400, 600))
+
+
+def lily_p():
+    return dict(name="lily", skin="#F3D5BD", hair="#2B2430", eyes="#3E2A22", lips="#DE7E88", blush="#F28E96",
+                face_w=93, jaw=.8, chin=.4, chin_len=130, eye_w=30, eye_h=20, eye_tilt=4, iris_r=15.5, arch=4, brow_w=6, brow="#3A3036",
+                nose_len=46, nose_w=12, bridge=.3, mouth_w=21, full=1.1, monolid=True, lid="#D8A8A8", accent="#B07FCE", smile=4, head=1.0, eye_y=368)
+
+
+def lily(f):
+    p = f.p
+    hair = p["hair"]
+    lilac = "#B98AD8"
+    tipgrad = f.s.lin([(0, light(hair, .1)), (.55, hair), (.85, mix(hair, lilac, .6)), (1, lilac)], 0, 0, 0, 1)
+
+    def back():
+        f.hair_shape([(0, -228), (-132, -192), (-156, -80), (-138, 0), (-114, 44), (114, 44), (138, 0), (156, -80), (132, -192)], hair, grad=tipgrad)
+
+    def lower():
+        legs_plain(f, "#2C2A36", top=1200, spread=46, widths=(56, 40, 26), shoe="#F4F2F0", shoe_kind="sneaker")
+
+    def top():
+        sw = "#B6A0DC"
+        # the oversized sweater: dropped shoulders, to mid-thigh, a ribbed hem
+        half = [(500 - 50, 552), (500 - 120, 570), (500 - 172, 640), (500 - 168, 860), (500 - 150, 1080), (500 - 150, 1270)]
+        bodice(f, half, f.fill_grad(sw, .15, .22))
+        f.s += path("M%g %g L%g %g" % (352, 1262, 648, 1262), stroke=dark(sw, .15), stroke_width=36)
+        for i in range(16):
+            x = 360 + i * 18.5
+            f.crease([(x, 1246), (x, 1278)], dark(sw, .3), 2.5, .4)
+        f.s += path(cr_path([(444, 556), (500, 590), (556, 556)]), stroke=dark(sw, .15), stroke_width=18)
+        for sd in (-1, 1):
+            f.fold([(500 + sd * 60, 700), (500 + sd * 90, 900), (500 + sd * 70, 1100)], w=12, op=.14, sd=6)
+            f.fold([(500 + sd * 30, 1000), (500 + sd * 110, 1080), (500 + sd * 130, 1200)], w=10, op=.14, sd=5)
+        # a sticky-note drawing stuck to the sweater
+        f.s += g([rect(0, 0, 60, 60, "#FFE27A", 3), path("M12 40 Q30 10 48 40", stroke="#4A6AA8", stroke_width=3)], transform="translate(560 690) rotate(8)")
+
+    def front():
+        d = f.hair_shape([(-112, 40), (-132, -8), (-152, -60), (-158, -132), (-112, -214), (-20, -238), (82, -224), (148, -160), (160, -70), (148, -12), (126, 30), (110, 40),
+                          (104, -10), (100, -52), (90, -80), (78, -62), (64, -98), (42, -70), (28, -94), (4, -58), (-10, -98), (-38, -70), (-52, -104), (-78, -84),
+                          (-92, -112), (-100, -70), (-106, -20)], hair, tension=.95)
+        # the lilac tips: soft colour at the end of each lock of the fringe and at the sides
+        tips = f.s.clip(path(d, fill="#fff"))
+        f.s += g([ellipse(*f.H(x, y), 20 * f.k, 26 * f.k, lilac, opacity=".75", filter=f.soft(7)) for (x, y) in
+                  ((90, -84), (42, -76), (4, -64), (-38, -76), (-78, -90), (-106, 24), (112, 28), (-130, -10), (132, -8))], clip_path=tips)
+        f.strands([[(-20, -200), (-40, -150), (-28, -74)], [(30, -200), (20, -140), (44, -100)], [(-80, -180), (-100, -120), (-80, -76)], [(90, -170), (90, -120), (80, -88)]], dark(hair, .4), 4, .5)
+        f.sheen([(-100, -140), (-30, -186), (50, -180)], 18, .35)
+        return d
+
+    def arms():
+        sw = "#B6A0DC"
+        wd = (50, 46, 40)
+        if f.expression == "troubled":
+            arm(f, 1, "hold", sw, widths=wd, hand=False)
+            f.s += g([rect(0, 0, 220, 170, "#3A4A66", 8), rect(8, 8, 204, 154, "#F4EFE4", 4), path("M20 20 L200 20", stroke="#C0B8B0", stroke_width=3)], transform="translate(386 700) rotate(-6)")
+            f.hand(560, 790, -100, 1, curl=.3, scale=1.25)
+            arm(f, -1, "hold", sw, widths=wd, curl=.3)
+        elif f.expression == "warm":
+            arm(f, -1, "chest", sw, widths=wd, curl=.1)
+            arm(f, 1, "down", sw, widths=wd, curl=.35)
+        else:
+            arm(f, -1, "down", sw, widths=wd, curl=.3)
+            # the sketchbook with the bent corner
+            f.s += g([rect(0, 0, 170, 220, "#3A4A66", 8), rect(6, 0, 10, 220, "#2A3650"), poly([(130, 0), (170, 0), (170, 40)], "#F4EFE4")], transform="translate(640 1000) rotate(-4)")
+            arm(f, 1, "down", sw, widths=wd, curl=.5)
+        # ink on the sleeve
+        for (x, y, r) in ((340, 1060, 6), (352, 1084, 4), (330, 1100, 3)):
+            f.s += circle(x, y, r, "#2A2A58", opacity=".7")
+
+    def extra():
+        # a fine-liner behind each ear
+        for sd in (-1, 1):
+            x, y = f.H(sd * 104, -10)
+            f.s += g([rect(-5, -60, 10, 120, "#2A2A2A", 4), rect(-5, -60, 10, 18, "#F5707B" if sd < 0 else "#8AB2CA", 3)], transform="translate(%g %g) rotate(%g)" % (x, y, sd * 20))
+
+    return dict(back=back, lower=lower, top=top, front=front, arms=arms, extra=extra, floor=(410, 590))
+
+
+def zoe_p():
+    return dict(name="zoe", skin="#F4D3BC", hair="#C9995A", eyes="#5C82A4", lips="#C67478", blush="#EE8E88",
+                face_w=97, jaw=.74, chin=.34, chin_len=146, eye_w=31, eye_h=19, eye_tilt=-1, iris_r=15, arch=5, brow_w=7, brow="#8A6038",
+                nose_len=54, nose_w=13, bridge=.35, mouth_w=29, full=.85, freckles=True, lid="#C8A08E", accent="#C9A45A", smile=2,
+                expr=dict(calm=dict(brow_in=-2, brow_out=4)))
+
+
+def zoe(f):
+    p = f.p
+    hair = p["hair"]
+
+    def back():
+        f.hair_shape([(0, -212), (-116, -184), (-146, -90), (-140, 30), (-116, 110), (116, 110), (140, 30), (146, -90), (116, -184)], hair)
+
+    def lower():
+        trousers(f, "#4A5E7E", waist_y=880, hip=118, spread=54, crease=False, shoe="#5A3A2A", heel=8, hem=2250)
+
+    def top():
+        bodice(f, std_torso(140, 90, 118, 1000, neck=40), f.fill_grad("#F2EEE8", .05, .1))
+        # the camel trench: knee length, double-breasted, belted, collar up a little
+        tc = "#C49A66"
+        for sd in (-1, 1):
+            half = std_torso(158, 112, 146, 1640, 180)
+            pts = half if sd < 0 else mirror(half)
+            inner = [(500 + sd * 58, 570), (500 + sd * 30, 820), (500 + sd * 60, 1000), (500 + sd * 96, 1640)]
+            d = cr_path(pts[1:] + list(reversed(inner)), closed=True, tension=.8)
+            f.add(path(d, fill=f.fill_grad(tc, .15, .24)))
+            lap = [(500 + sd * 56, 552), (500 + sd * 110, 600), (500 + sd * 130, 720), (500 + sd * 60, 760), (500 + sd * 30, 820), (500 + sd * 58, 570)]
+            f.s += path(cr_path(lap, closed=True, tension=.6), fill=dark(tc, .1))
+            f.s += path(cr_path(lap[:4], tension=.6), stroke=light(tc, .25), stroke_width=3, opacity=".6")
+            f.s += path(cr_path(inner[1:]), stroke=dark(tc, .25), stroke_width=4)
+            for y in (1120, 1300, 1480):
+                f.fold([(500 + sd * 80, y - 60), (500 + sd * 130, y), (500 + sd * 160, y + 60)], w=10, op=.15, sd=5)
+            buttons(f, [500 + sd * 80], [840, 950], dark(tc, .45), 7)
+        # the belt, tied loosely
+        f.s += rect(344, 930, 312, 34, dark("#C49A66", .15), 8)
+        f.s += path(cr_path([(560, 960), (580, 1040), (570, 1110)]), stroke=dark("#C49A66", .15), stroke_width=26, stroke_linecap="round")
+        f.s += rect(536, 924, 40, 46, "none", 6, stroke="#8A6A3A", stroke_width=5)
+
+    def front():
+        d = f.hair_shape([(-122, 100), (-150, 10), (-148, -110), (-98, -196), (0, -214), (98, -196), (148, -110), (150, 10), (124, 100), (110, 80),
+                          (106, 0), (90, -90), (40, -128), (-20, -150), (-40, -156), (-70, -118), (-98, -60), (-104, 10), (-110, 80)], hair, tension=.9)
+        f.strands([[(-40, -156), (20, -140), (80, -100), (118, -20), (120, 80)], [(-40, -156), (-90, -110), (-120, -20), (-116, 80)],
+                   [(-20, -196), (70, -176), (132, -90)]], dark(hair, .3), 3, .5)
+        f.sheen([(-120, -80), (-60, -176), (30, -192), (110, -150)], 22, .45)
+        # loose strands framing the face
+        f.strands([[(-98, -60), (-112, 40), (-104, 150), (-116, 220)], [(100, -70), (116, 40), (108, 150)]], hair, 5, .95)
+        return d
+
+    def ponytail():
+        # the low ponytail brought forward over her left shoulder (the viewer's right)
+        x0, y0 = f.H(120, 110)
+        d = cr_path([(x0 - 20, y0 - 10), (x0 + 30, y0 + 80), (x0 + 36, y0 + 240), (x0 + 10, y0 + 380), (x0 + 30, y0 + 440), (x0 - 20, y0 + 380), (x0 - 30, y0 + 220), (x0 - 40, y0 + 60)], closed=True, tension=.8)
+        f.add(path(d, fill=f.hair_fill(hair, (0, 0, 1, 1))))
+        f.strands([], hair)
+        for dx in (-16, 0, 14):
+            f.s += path(cr_path([(x0 + dx * .5, y0 + 20), (x0 + dx + 10, y0 + 200), (x0 + dx, y0 + 380)]), stroke=dark(hair, .3), stroke_width=3, opacity=".5")
+        f.s += path(cr_path([(x0 - 8, y0 + 40), (x0 + 14, y0 + 200)]), stroke="#FFF4E4", stroke_width=12, opacity=".35", filter=f.soft(4))
+        f.s += rect(x0 - 26, y0 + 10, 46, 18, "#4A3A30", 8)
+
+    def arms():
+        tc = "#C49A66"
+        wd = (44, 38, 31)
+        if f.expression == "troubled":
+            arm(f, -1, "elbow", tc, widths=wd, cuff=dark(tc, .2), curl=.35)
+            arm(f, 1, "down", tc, widths=wd, cuff=dark(tc, .2), curl=.3)
+        elif f.expression == "warm":
+            arm(f, -1, "down", tc, widths=wd, cuff=dark(tc, .2), curl=.3)
+            # the recorder switched off, held up
+            arm(f, 1, "chest", tc, widths=wd, cuff=dark(tc, .2), curl=.6)
+        else:
+            arm(f, -1, "down", tc, widths=wd, cuff=dark(tc, .2), curl=.25)
+            # the notebook held shut with a hair tie
+            f.s += g([rect(0, 0, 120, 170, "#3E4A3A", 6), rect(0, 80, 120, 10, "#C0302E")], transform="translate(650 1030) rotate(-5)")
+            arm(f, 1, "down", tc, widths=wd, cuff=dark(tc, .2), curl=.55)
+
+    def extra():
+        ponytail()
+        # the voice recorder on its cord
+        f.s += path(cr_path([(450, 560), (470, 700), (500, 760), (530, 700), (550, 560)]), stroke="#2A2A30", stroke_width=3)
+        f.s += rect(484, 752, 32, 64, "#2E3036", 6)
+        f.s += circle(500, 770, 6, "#E0464E")
+        f.s += rect(490, 786, 20, 20, "#55585F", 2)
+
+    return dict(back=back, lower=lower, top=top, front=front, arms=arms, extra=extra, floor=(400, 600))
+
+
+def ethan_p():
+    return dict(name="ethan", skin="#E8BC9A", hair="#2A201E", eyes="#4A3A30", lips="#B87C72", blush="#E29A8A", lash="#2A1E1E",
+                face_w=106, jaw=.9, chin=.52, chin_len=152, cheek=1.0, eye_w=29, eye_h=15, eye_tilt=0, flick=1, lash_w=3.5, lashes=False, iris_r=13.5,
+                arch=4, brow_w=10, brow_y=-42, nose_len=64, nose_w=17, bridge=.55, mouth_w=28, full=.7, stubble=True, neck=48, shoulder_y=570,
+                lid="#B08A78", accent="#8AB2CA", smile=2, eye_y=344, night=True,
+                expr=dict(calm=dict(blush=.2, lid=.18)))
+
+
+def ethan(f):
+    p = f.p
+    hair = p["hair"]
+
+    def back():
+        f.hair_shape([(0, -226), (-112, -196), (-124, -100), (-114, -30), (-104, 0), (104, 0), (114, -30), (124, -100), (112, -196)], hair)
+
+    def lower():
+        trousers(f, "#3A3F4A", waist_y=900, hip=128, spread=62, shoe="#4A3226", hem=2250)
+        f.s += rect(372, 890, 256, 30, "#3A2A22", 4)
+        f.s += rect(484, 888, 32, 34, "none", 3, stroke="#B8A070", stroke_width=4)
+
+    def top():
+        shirt = "#A9C6E0"
+        bodice(f, std_torso(178, 120, 130, 960, neck=50), f.fill_grad(shirt, .15, .22))
+        # the open neck and the collar: two soft flaps standing from the neckline, their points on the chest
+        f.s += path("M%g %g L500 660 L%g %g Z" % (452, 556, 548, 556), fill=f.skin())
+        f.s += path("M%g %g L500 660 L%g %g Z" % (452, 556, 548, 556), fill=f.s.lin([(0, dark(f.skin(), .35), .55), (1, dark(f.skin(), .3), 0)]))
+        for sd in (-1, 1):
+            flap = "M%g %g Q%g %g %g %g L%g %g L%g %g Q%g %g %g %g Z" % (500 + sd * 50, 538, 500 + sd * 78, 546, 500 + sd * 104, 598, 500 + sd * 52, 696,
+                                                                    500 + sd * 12, 660, 500 + sd * 36, 610, 500 + sd * 50, 538)
+            f.s += path(flap, fill=light(shirt, .14), stroke=dark(shirt, .22), stroke_width=3, stroke_linejoin="round")
+            f.s += path(cr_path([(500 + sd * 96, 604), (500 + sd * 50, 684)]), stroke="#2A1E2E", stroke_width=10, opacity=".14", filter=f.soft(4))
+            f.fold([(500 + sd * 120, 760), (500 + sd * 90, 860), (500 + sd * 60, 900)], w=10, op=.16)
+        f.s += path("M500 650 L500 890", stroke=dark(shirt, .15), stroke_width=4)
+        buttons(f, [500], [700, 780, 860], "#EEF2F6", 5)
+
+    def front():
+        # short at the sides, tousled on top: tufts lifted and pushed to his left, one lock over the brow
+        d = f.hair_shape([(-110, -20), (-118, -90), (-132, -150), (-110, -204), (-70, -234), (-20, -244), (20, -252), (60, -238), (104, -228), (120, -196), (138, -166),
+                          (126, -120), (118, -40), (108, -70), (100, -118), (80, -132), (84, -156), (50, -128), (30, -142), (10, -118), (-20, -136), (-30, -108),
+                          (-56, -124), (-82, -100), (-98, -110), (-102, -60)], hair, tension=.85)
+        f.strands([[(-100, -180), (-60, -150), (-30, -108)], [(-40, -240), (0, -190), (10, -118)], [(30, -250), (60, -190), (84, -156)], [(90, -230), (110, -180), (126, -120)],
+                   [(-120, -130), (-106, -60)]], light(hair, .3), 5, .55)
+        f.strands([[(-80, -220), (-50, -170), (-56, -124)], [(60, -240), (90, -200), (100, -118)]], dark(hair, .4), 5, .5)
+        f.sheen([(-96, -196), (-30, -236), (40, -240)], 16, .35)
+        return d
+
+    def arms():
+        shirt = "#A9C6E0"
+        for sd in (-1, 1):
+            # sleeves rolled to the elbow
+            arm(f, sd, "down", shirt, widths=(46, 40, 32), cuff=light(shirt, .2), curl=.3, sleeve_end=.55, sw=178)
+
+    def extra():
         pass
-    return p, b, back, outfit, front, extra
+
+    return dict(back=back, lower=lower, top=top, front=front, arms=arms, extra=extra, floor=(390, 610))
 
 
-PEOPLE = {"chloe": chloe, "vivian": vivian, "ruby": ruby, "maya": maya, "lily": lily, "zoe": zoe, "ethan-prologue": ethan}
+PEOPLE = {"chloe": (chloe_p, chloe), "vivian": (vivian_p, vivian), "ruby": (ruby_p, ruby), "maya": (maya_p, maya),
+          "lily": (lily_p, lily), "zoe": (zoe_p, zoe), "ethan-prologue": (ethan_p, ethan)}
+WOMEN = ["chloe", "vivian", "ruby", "maya", "lily", "zoe"]
 
 
-def draw(svg, maker):
-    p, b, back, outfit, front, extra = maker()
-    f = Figure(svg, p, b)
-    back(f)
+def draw(svg, pid, expression="calm"):
+    """Draws a person into an Svg in figure space; returns the Figure."""
+    make_p, make = PEOPLE[pid]
+    f = Figure(svg, make_p(), expression)
+    parts = make(f)
+    x0, x1 = parts["floor"]
+    f.floor_shadow(x0, x1)
+    # the head turns a little with the mood: towards the listener when warm, down and away when troubled
+    tilt = f.p.get("tilt", {}).get(expression, TILT[expression])
+    pivot = (500, f.hy + 170 * f.k)
+
+    def turned(at):
+        if tilt:
+            inner = svg.body[at:]
+            del svg.body[at:]
+            svg.body.append(g(inner, transform="rotate(%g %g %g)" % (tilt, pivot[0], pivot[1])))
+
+    at = len(svg.body)
+    parts["back"]()
+    turned(at)
+    parts["lower"]()
     f.neck()
-    outfit(f)
+    parts["top"]()
+    at = len(svg.body)
     f.ears()
     f.face()
-    at, sil = len(svg.body), len(f.silhouette)
-    front(f)
-    f.front_at = at
-    # the front hair casts a soft shadow on the forehead and cheeks
-    hair = "".join(f.silhouette[sil:])
-    face_clip = svg.clip(path(f.face_path(), fill="#fff"))
-    hair_clip = svg.clip(hair, transform="translate(5 14)")
-    svg.body.insert(at, g(rect(0, 0, 1000, 1400, dark(p["skin"], .3), opacity=".4", clip_path=hair_clip), clip_path=face_clip))
-    extra(f)
-    f.light_overlay()
-    return p, f
+    # the fringe's shadow on the forehead goes under the fringe itself
+    mark = len(svg.body)
+    front_d = parts["front"]()
+    after = svg.body[mark:]
+    del svg.body[mark:]
+    f.hair_shadow_on_face(front_d)
+    svg.body.extend(after)
+    turned(at)
+    parts["arms"]()
+    at = len(svg.body)
+    parts["extra"]()
+    if parts.get("extra_turns", True):
+        turned(at)
+    f.light_overlay(night=f.p.get("night", False))
+    return f
 
 
-def ground_shadow(svg, f):
-    """A soft shadow of the whole figure, cast down and to the right, so it lifts off any backdrop."""
-    fid = svg.uid("s")
-    svg.defs.append('<filter id="%s" x="-20%%" y="-20%%" width="140%%" height="140%%"><feFlood flood-color="#1E1420" flood-opacity="0.22" result="c"/>'
-                    '<feComposite in="c" in2="SourceAlpha" operator="in" result="s"/><feGaussianBlur in="s" stdDeviation="16"/></filter>' % fid)
-    svg.body.insert(0, g("".join(f.silhouette), filter="url(#%s)" % fid, transform="translate(14 18)"))
-
-
-FIGURE_ZOOM = 1.32
-
-
-def figure(maker):
-    """The standee: head to hips, the head near the top so dialogue panels below never cover the face."""
-    s = Svg(1000, 1400)
-    inner = Svg(1000, 1400)
-    _, f = draw(inner, maker)
-    ground_shadow(inner, f)
+def figure(pid, expression="calm"):
+    s = Svg(W, H)
+    inner = Svg(1000, H)
+    draw(inner, pid, expression)
     s.defs = inner.defs
-    s.n = inner.n
-    # the figure fades out over its lowest tenth, so wherever a screen ends it there is no hard cut
-    fade = s.lin([(0, "#FFFFFF"), (.88, "#FFFFFF"), (1, "#FFFFFF", 0)])
-    mask = s.uid("m")
-    s.defs.append('<mask id="%s" maskUnits="userSpaceOnUse" x="0" y="0" width="1000" height="1400"><rect x="0" y="0" width="1000" height="1400" fill="%s"/></mask>' % (mask, fade))
-    s += '<g mask="url(#%s)"><g transform="translate(%g %g) scale(%g)">%s</g></g>' % (mask, 500 * (1 - FIGURE_ZOOM), -70, FIGURE_ZOOM, "".join(inner.body))
+    s += '<g transform="translate(%d 0)">%s</g>' % (SHIFT, "".join(inner.body))
     return s
 
 
-def portrait(maker):
+def portrait(pid, expression="calm"):
     """Head and shoulders centred on the part of the picture the round avatar shows."""
     s = Svg(640, 640)
-    inner = Svg(1000, 1400)
-    p, f = draw(inner, maker)
+    inner = Svg(1000, H)
+    f = draw(inner, pid, expression)
     s.defs = inner.defs
-    s.n = inner.n
-    acc = p["accent"]
-    s += rect(0, 0, 640, 640, s.rad([(0, light(acc, .75)), (.7, light(acc, .45)), (1, light(acc, .2))], cx=.48, cy=.36, r=.6))
+    acc = f.p["accent"]
+    s += rect(0, 0, 640, 640, s.rad([(0, light(acc, .78)), (.7, light(acc, .5)), (1, light(acc, .25))], cx=.48, cy=.36, r=.6))
     # the avatar shows a circle centred at (0.477, 0.392) of the picture with radius 0.385
-    k = 1.3 * 0.64
+    k = 1.18
     cx, cy = 0.477 * 640, 0.392 * 640
-    ax, ay = 500, f.hy + 60
+    ax, ay = 500, f.hy + 70 * f.k
     s += '<g transform="translate(%g %g) scale(%g)">%s</g>' % (cx - ax * k, cy - ay * k, k, "".join(inner.body))
     return s
 
 
 def write(root):
-    for pid, maker in PEOPLE.items():
-        figure(maker).write("%s/people/CH-%s.svg" % (root, pid))
-        portrait(maker).write("%s/people/portrait_%s.svg" % (root, pid))
+    for pid in PEOPLE:
+        figure(pid).write("%s/people/CH-%s.svg" % (root, pid))
+        portrait(pid).write("%s/people/portrait_%s.svg" % (root, pid))
+        if pid in WOMEN:
+            for ex in EXPRESSION_NAMES[1:]:
+                figure(pid, ex).write("%s/people/CH-%s-%s.svg" % (root, pid, ex))

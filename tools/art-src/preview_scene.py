@@ -24,9 +24,9 @@ def find(sid):
 
 
 bg, person, out = sys.argv[1], sys.argv[2], sys.argv[3]
-# canvas 1080 x 2340; the backdrop (1440 x 3120) covers it, the figure stands at (44, 206) 900 wide
+# canvas 1080 x 2340; the backdrop (1440 x 3120) covers it, one figure stands at (130, 205) 790 wide as the scene player puts it
 parts = ['<g transform="scale(0.75)">%s</g>' % inner(find(bg), "b"),
-         '<g transform="translate(44 206) scale(0.9)">%s</g>' % inner(find("CH-" + person), "f"),
+         '<g transform="translate(130 205) scale(0.9875)">%s</g>' % inner(find("CH-" + person), "f"),
          '<rect x="27" y="1700" width="1026" height="560" rx="18" fill="#FFFCF8" opacity=".96"/>',
          '<rect x="80" y="1770" width="380" height="34" rx="8" fill="#262C39" opacity=".8"/>']
 for i in range(5):

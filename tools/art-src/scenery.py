@@ -1169,10 +1169,10 @@ def CINE_rebirth():
         sc.lark(x, y, 1.4, "#2A1E3A")
     # Ethan at the rail, turned to the light: the same figure the story uses, in dusk colours
     import people
-    fig = people.Svg(1000, 1400)
-    people.draw(fig, people.ethan)
+    fig = people.Svg(1000, people.H)
+    people.draw(fig, "ethan-prologue")
     s.defs += fig.defs
-    s += '<g transform="translate(-180 760) scale(1.3)">%s</g>' % "".join(fig.body)
+    s += '<g transform="translate(-120 700) scale(1.22)">%s</g>' % "".join(fig.body)
     sc.glow(1200, 1300, 700, "#FFD9A0", .25)
     s += rect(0, 1500, 1440, 1060, s.lin([(0, "#140C22", 0), (.45, "#140C22", .8), (1, "#0C0818", 1)]))
     sc.letters("REBIRTH", 720, 2000, 150, "#FFF4E6", width=100, spacing=.45)

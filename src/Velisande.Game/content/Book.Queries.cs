@@ -123,7 +123,7 @@ public static partial class Book
             routine = true,
             title = DailyTitle(id) + " / Everyday",
             image = content.Person(id).profileBackground,
-            invite = StoryLines.EverydayInvites[index],
+            invite = EverydayInvite(id, level) ?? StoryLines.EverydayInvites[index],
             labels = new List<string?>(StoryLines.EverydayLabels),
             outcomes = new List<string?>(StoryLines.EverydayOutcomes),
             failure = StoryLines.EverydayFailure,

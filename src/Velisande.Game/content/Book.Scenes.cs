@@ -32,6 +32,7 @@ public static partial class Book
                     line = plot.lines[p],
                     shot = p,
                     audio = "plot41-" + level + "-" + p,
+                    expression = At(plot.expressions, p),
                 });
             }
         }
@@ -105,12 +106,16 @@ public static partial class Book
             background = content.Person(mark.lead).profileBackground,
             cast = new List<string?> { mark.lead },
             speaker = mark.lead,
-            line = reaction.paths![mark.mode].lines![cut],
+            line = StretchReaction(mark, cut) ?? reaction.paths![mark.mode].lines![cut],
             shot = 3,
             audio = "branch422-" + mark.lead + "-" + mark.mode + "-" + cut,
+            expression = At(reaction.paths![mark.mode].expressions, cut),
         });
         return beats;
     }
+
+    /// <summary>An optional per-line entry of a book list: empty when the list is missing or shorter.</summary>
+    private static string At(List<string?>? list, int index) => list != null && index < list.Count ? list[index] ?? "" : "";
 
     /// <summary>The active lead's own scene: the introduction, the closing scene, a route scene or an everyday scene.</summary>
     public static List<SceneBeat> PersonalBeats(Content content, Save save, int level)
@@ -202,7 +207,7 @@ public static partial class Book
             {
                 title = DailyTitle(save.activeLead) + " · Everyday",
                 background = backdrop,
-                speaker = "ethan",
+                speaker = DailySpeaker(save.activeLead, level, k),
                 cast = new List<string?> { save.activeLead },
                 line = daily[k],
                 shot = k,
@@ -212,11 +217,16 @@ public static partial class Book
         return beats;
     }
 
-    /// <summary>The three lines of an everyday scene: one of the lead's own, chosen by the level, then the two shared ones.</summary>
+    /// <summary>The three lines of an everyday scene: one of the lead's own, what she says (or a shared line), then the closing line, each from the book's stretch of that level or else built in.</summary>
     public static string[] Daily(string? id, int level)
     {
         var own = StoryLines.DailyLines[Index(id)];
-        return new[] { own[((level % 3) + 3) % 3], StoryLines.DailyShared[0], StoryLines.DailyShared[1] };
+        return new[]
+        {
+            EverydayOwn(id, level) ?? own[((level % 3) + 3) % 3],
+            EverydaySaid(id, level) ?? EverydayShared(level, closing: false) ?? StoryLines.DailyShared[0],
+            EverydayShared(level, closing: true) ?? StoryLines.DailyShared[1],
+        };
     }
 
     /// <summary>The voice key of a crossroad line of that level.</summary>

@@ -15,6 +15,9 @@ public static class BookCheck
     /// <summary>Lines this long or longer must not appear twice anywhere in the books.</summary>
     public const int RepeatLength = 40;
 
+    /// <summary>The fewest levels before an everyday line may be shown again.</summary>
+    public const int EverydayGap = 25;
+
     private const string Narrator = "ethan";
 
     /// <summary>Every fault of the books the game reads (<see cref="Book.Data"/>, <see cref="Book.Responses"/>), one line each, in a stable order; empty when they are sound.</summary>
@@ -51,6 +54,7 @@ public static class BookCheck
         CheckEpisodes(routes, people, problems, texts);
         CheckEndings(routes, people, problems, texts);
         CheckSharedPlot(routes, people, problems, texts);
+        CheckStretches(routes, responses, problems, texts);
         CheckLines(texts, problems);
         return problems;
     }
@@ -199,6 +203,7 @@ public static class BookCheck
                 var lines = paths[m]?.lines ?? new List<string?>();
                 if (lines.Count < 2) problems.Add(where + ".paths[" + m + "].lines: " + lines.Count + " lines, one for each of the two levels after the choice needed");
                 for (var l = 0; l < lines.Count; l++) texts.Add((where + ".paths[" + m + "].lines[" + l + "]", lines[l]));
+                CheckExpressions(where + ".paths[" + m + "].expressions", paths[m]?.expressions, lines.Count, problems);
             }
         }
     }
@@ -302,7 +307,18 @@ public static class BookCheck
             ContentCheck.CheckBackdrop(where + ".background", plot.background, problems);
             texts.Add((where + ".title", plot.title));
             CheckSpokenLines(where, plot.lines, plot.speakers, people, problems, texts);
+            CheckExpressions(where + ".expressions", plot.expressions, plot.lines?.Count ?? 0, problems);
         }
+    }
+
+    // Expressions are optional; when a list is given it has at most one entry per line and names only faces that are drawn.
+    private static void CheckExpressions(string where, List<string?>? expressions, int lines, List<string> problems)
+    {
+        if (expressions == null) return;
+        if (expressions.Count > lines) problems.Add(where + ": " + expressions.Count + " expressions for " + lines + " lines");
+        for (var e = 0; e < expressions.Count; e++)
+            if (!FigureExpressions.Known(expressions[e]))
+                problems.Add(where + "[" + e + "]: \"" + expressions[e] + "\" is not an expression (" + string.Join(", ", FigureExpressions.Names) + ")");
     }
 
     private static void CheckSpokenLines(string where, List<string?>? lines, List<string?>? speakers, HashSet<string> people, List<string> problems, List<(string, string?)> texts)
@@ -338,6 +354,65 @@ public static class BookCheck
             if (line.Length < RepeatLength) continue;
             if (firstPlace.TryGetValue(line, out var first)) problems.Add(where + ": repeats the line of " + first);
             else firstPlace[line] = where;
+        }
+    }
+
+    /// <summary>The stretches of everyday lines and reactions: sound ranges, known leads and events, and lists long enough not to come back too soon.</summary>
+    private static void CheckStretches(RouteBook routes, ResponseBook responses, List<string> problems, List<(string, string?)> texts)
+    {
+        var everyday = routes.everyday ?? new List<EverydayStretch>();
+        for (var k = 0; k < everyday.Count; k++)
+        {
+            var s = everyday[k];
+            var where = "everyday[" + k + "]";
+            if (s == null)
+            {
+                problems.Add(where + ": empty entry");
+                continue;
+            }
+            var shared = string.IsNullOrEmpty(s.lead);
+            if (!shared && !Book.Ids.Contains(s.lead)) problems.Add(where + ": \"" + s.lead + "\" is not a lead");
+            if (s.from < 1 || s.to < s.from) problems.Add(where + ": levels " + s.from + " to " + s.to + " are not a stretch");
+            var lists = shared
+                ? new[] { ("lines", s.lines), ("closing", s.closing) }
+                : new[] { ("lines", s.lines), ("said", s.said), ("invites", s.invites) };
+            if (!shared && s.said is { Count: > 0 } && s.said.Count != (s.lines?.Count ?? 0))
+                problems.Add(where + ".said: " + s.said.Count + " lines for " + (s.lines?.Count ?? 0) + " opening lines; each is shown with the opening line of its place");
+            foreach (var (name, lines) in lists)
+            {
+                if (lines == null || lines.Count == 0) continue;
+                if (name != "invites" && lines.Count < EverydayGap && s.to - s.from + 1 > lines.Count)
+                    problems.Add(where + "." + name + ": " + lines.Count + " lines over " + (s.to - s.from + 1) + " levels bring a line back within "
+                        + EverydayGap + " levels");
+                for (var l = 0; l < lines.Count; l++) texts.Add((where + "." + name + "[" + l + "]", lines[l]));
+            }
+        }
+
+        var events = new HashSet<string?>((routes.crossroads ?? new List<CrossroadEvent>()).Select(c => c?.id), StringComparer.Ordinal);
+        var stretches = responses.stretches ?? new List<ResponseStretch>();
+        for (var k = 0; k < stretches.Count; k++)
+        {
+            var s = stretches[k];
+            var where = "stretches[" + k + "]";
+            if (s == null)
+            {
+                problems.Add(where + ": empty entry");
+                continue;
+            }
+            if (!Book.Ids.Contains(s.id)) problems.Add(where + ": \"" + s.id + "\" is not a lead");
+            if (!string.IsNullOrEmpty(s.eventId))
+            {
+                if (!events.Contains(s.eventId)) problems.Add(where + ": no crossroad \"" + s.eventId + "\"");
+            }
+            else if (s.from < 1 || s.to < s.from) problems.Add(where + ": levels " + s.from + " to " + s.to + " are not a stretch");
+            var paths = s.paths ?? new List<ResponseReaction>();
+            for (var m = 0; m < Math.Min(paths.Count, 3); m++)
+            {
+                var lines = paths[m]?.lines;
+                if (lines == null || lines.Count == 0) continue;
+                if (lines.Count < 2) problems.Add(where + ".paths[" + m + "].lines: " + lines.Count + " lines, one for each of the two levels after the choice needed");
+                for (var l = 0; l < lines.Count; l++) texts.Add((where + ".paths[" + m + "].lines[" + l + "]", lines[l]));
+            }
         }
     }
 

@@ -19,7 +19,7 @@ public static partial class ContentCheck
     // The names the players read; authored text is written with the story's own names instead.
     internal static readonly string[] ShownNames = { "Rachel", "Claire", "Georgia", "Raquel", "Penelope", "Kate" };
 
-    [GeneratedRegex(@"^BG[0-9]+-[a-z0-9]+(-[a-z0-9]+)*$")]
+    [GeneratedRegex(@"^(BG[0-9]+|CG40)-[a-z0-9]+(-[a-z0-9]+)*$")]
     private static partial Regex BackdropId();
 
     /// <summary>Every fault of the content, one line each, in a stable order; empty when the content is sound.</summary>

@@ -6,4 +6,7 @@ public sealed class ResponseBook
     public string? version;
     public List<ResponseEvent>? events;
     public List<ResponseCharacter>? reactions;
+
+    /// <summary>Reactions written for single crossroads or stretches of levels; the lead's own reactions serve where none is given.</summary>
+    public List<ResponseStretch>? stretches;
 }

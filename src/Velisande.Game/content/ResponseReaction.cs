@@ -5,4 +5,6 @@ public sealed class ResponseReaction
 {
     public List<string?>? lines;
     public List<string?>? linesZh;
+    /// <summary>Optional, one per line: the lead's expression as she says it, empty for the calm figure.</summary>
+    public List<string?>? expressions;
 }

@@ -12,4 +12,7 @@ public sealed class RouteBook
     public List<SharedPlot>? sharedPlot;
     public List<RouteEnding>? endings;
     public string? antagonist;
+
+    /// <summary>Everyday lines written for stretches of the story; the built-in lines serve where none is given.</summary>
+    public List<EverydayStretch>? everyday;
 }

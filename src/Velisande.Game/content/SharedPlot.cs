@@ -11,4 +11,6 @@ public sealed class SharedPlot
     public List<string?>? lines;
     public List<string?>? linesZh;
     public List<string?>? speakers;
+    /// <summary>Optional, one per line: the speaker's expression, empty for the calm figure.</summary>
+    public List<string?>? expressions;
 }

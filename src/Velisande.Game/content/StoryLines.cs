@@ -28,14 +28,14 @@ public static class StoryLines
         {
             "I wake with my face on the keyboard of my own desk, on the fourth floor of the Orvelle, and the coffee beside me is still warm.",
             "The calendar says the first Monday of March. Six months before the hearing, before the letter, before the road.",
-            "Across the floor Vivian is already in a meeting, Ruby is already laughing, and Chloe is carrying a box of ledgers towards the basement stairs while nobody offers to help.",
-            "Nobody here remembers what I remember. Then I had better remember it well.",
+            "Across the floor Vivian is already in a meeting, Ruby is already laughing, and Chloe is carrying a box of ledgers towards the basement stairs, and no one offers to help.",
+            "No one here remembers what I remember. Then I had better remember it well.",
         },
         new[]
         {
             "The first life left me one fact worth keeping: the trust was emptied with my signature, and I never learned who was behind Brightwater.",
             "Maya is already in her open doorway on the fifth floor at seven in the morning, a brass key on a red cord around her wrist, asking the cleaner about her grandson.",
-            "Lily is taping a small drawing to the lift button, and a reporter in a camel coat is asking the front desk for someone in charge. Zoe Whitlock. I know the name from a front page.",
+            "Someone has taped a small drawing to the lift button, and a reporter in a camel coat is asking the front desk for someone in charge. Zoe Whitlock. I know the name from a front page.",
             "Two hundred and twelve people pay into that trust. This time I will know every one of their names before anyone hands me a pen.",
         },
         new[]

@@ -11,8 +11,8 @@ namespace Velisande.Game;
 /// <summary>The scene player: a scene shown beat by beat on a full-screen overlay, with figures, the typed line and its voice.</summary>
 public sealed class ScenePlayer : GameScreen
 {
-    /// <summary>Tint of a figure that is not speaking in the beat.</summary>
-    public static readonly Color ListenerTint = new(0.82f, 0.87f, 0.85f, 0.92f);
+    /// <summary>Tint of a figure that is not speaking in the beat: a cooler shade, fully opaque, so no scenery shows through a person.</summary>
+    public static readonly Color ListenerTint = new(0.82f, 0.87f, 0.85f, 1f);
 
     private List<SceneBeat> sceneBeats = new();
     private int sceneAt;
@@ -69,6 +69,15 @@ public sealed class ScenePlayer : GameScreen
         return people;
     }
 
+    /// <summary>The expression a person shows in a beat: the beat's own for the person in focus (the speaker,
+    /// or the only person shown while the narrator speaks), nothing for everyone else.</summary>
+    public static string? BeatExpression(SceneBeat beat, List<string> people, string id)
+    {
+        if (string.IsNullOrEmpty(beat.expression)) return null;
+        var focus = people.Contains(beat.speaker ?? "") ? beat.speaker : people.Count == 1 ? people[0] : null;
+        return focus == id ? beat.expression : null;
+    }
+
     /// <summary>Where person k of n stands in a beat, and how wide.</summary>
     public static (float X, float Width) BeatPlacement(int k, int n) => n switch
     {
@@ -96,7 +105,7 @@ public sealed class ScenePlayer : GameScreen
         {
             var id = people[k];
             var (x, width) = BeatPlacement(k, people.Count);
-            var figure = ui.Standee(host, id, x, 205, width);
+            var figure = ui.Standee(host, id, x, 205, width, BeatExpression(b, people, id));
             if (figure == null) continue;
             if (b.speaker != "ethan" && b.speaker != id) figure.Graphic!.Color = ListenerTint;
             if (!ui.Reduced) figure.AddComponent(new LivingPortrait());

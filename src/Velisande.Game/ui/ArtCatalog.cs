@@ -52,6 +52,8 @@ public static class ArtCatalog
         ids.AddRange(["currency_coin", "currency_life", "currency_work_star", "currency_supply_stamp"]);
         ids.Add("fx_match_03");
         ids.AddRange(People.Select(person => "CH-" + person));
+        // every lead's figure in each drawn expression besides the calm one
+        ids.AddRange(Book.Ids.SelectMany(lead => FigureExpressions.Names.Skip(1).Select(expression => FigureExpressions.SpriteId(lead, expression))));
         ids.AddRange(People.Select(person => "portrait_" + person));
         ids.AddRange(FixedBackdrops);
         ids.Add("CINE-rebirth");

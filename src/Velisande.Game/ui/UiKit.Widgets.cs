@@ -274,12 +274,14 @@ public sealed partial class UiKit
         return node;
     }
 
-    /// <summary>A person's full figure at a width, or nothing when the picture is missing.</summary>
-    public Node? Standee(Node parent, string id, float x, float y, float width)
+    /// <summary>A person's full figure at a width, with an expression when one is drawn (else the calm figure), or nothing when the picture is missing.</summary>
+    public Node? Standee(Node parent, string id, float x, float y, float width, string? expression = null)
     {
-        var sprite = Art("CH-" + id);
+        var name = FigureExpressions.SpriteId(id, expression);
+        var sprite = Art(name);
+        if (sprite == null) sprite = Art(name = "CH-" + id);
         if (sprite == null) return null;
-        return Image(parent, "CH-" + id, x, y, width, width * sprite.Height / sprite.Width, false).Node;
+        return Image(parent, name, x, y, width, width * sprite.Height / sprite.Width, false).Node;
     }
 
     /// <summary>A thin progress bar; a positive value always shows at least a dot.</summary>

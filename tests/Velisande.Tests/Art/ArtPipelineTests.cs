@@ -40,6 +40,10 @@ public sealed class ArtPipelineTests : IDisposable
         Assert.Equal(ArtCatalog.FixedIds.Count, ArtCatalog.FixedIds.Distinct().Count());
         Assert.Contains("tile_headphones", ArtCatalog.FixedIds);
         Assert.Contains("portrait_ethan-prologue", ArtCatalog.FixedIds);
+        // every lead in every drawn face
+        Assert.All(Book.Ids, lead => Assert.Contains("CH-" + lead + "-warm", ArtCatalog.FixedIds));
+        Assert.All(Book.Ids, lead => Assert.Contains("CH-" + lead + "-troubled", ArtCatalog.FixedIds));
+        Assert.DoesNotContain("CH-ethan-prologue-warm", ArtCatalog.FixedIds);
         Assert.All(ArtCatalog.FixedIds, id => Assert.Matches("^(tile_|tool42|currency_|fx_|CH-|portrait_|BG[0-9]+-|CINE-)", id));
     }
 

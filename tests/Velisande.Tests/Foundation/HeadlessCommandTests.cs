@@ -103,6 +103,21 @@ public sealed class HeadlessCommandTests
     }
 
     [Fact]
+    public void TheStoryTranscriptPrintsTheOpeningInOrderAndItsFigures()
+    {
+        var (code, output, error) = RunGame("story", "transcript", "--first", "--to", "4");
+        Assert.True(code == 0, error);
+        var lines = output.Trim().Split('\n').Select(l => l.TrimEnd('\r')).ToArray();
+        Assert.StartsWith("L1 | The morning I can change | ethan | ", lines[0]);
+        Assert.Equal(new[] { 1, 2, 3, 4 }, lines.Select(l => int.Parse(l[1..l.IndexOf(' ')])).Distinct());
+
+        var (statsCode, stats, statsError) = RunGame("story", "transcript", "--lead", "maya", "--to", "30", "--stats");
+        Assert.True(statsCode == 0, statsError);
+        Assert.Matches(@"^beats: \d+; repeating an earlier beat: \d+ ", stats);
+        Assert.Contains("words by speaker:", stats);
+    }
+
+    [Fact]
     public void TheAssetCheckFindsEverySpriteAndFontAndTheSheetIsAPicture()
     {
         var (code, output, error) = RunGame("assets", "check");
@@ -133,6 +148,10 @@ public sealed class HeadlessCommandTests
     [InlineData(2, "--data-dir")]
     [InlineData(2, "--bogus")]
     [InlineData(2, "dance")]
+    [InlineData(2, "story", "transcript", "--to", "5")]
+    [InlineData(2, "story", "transcript", "--first", "--spread", "--to", "5")]
+    [InlineData(2, "story", "transcript", "--lead", "ethan", "--to", "5")]
+    [InlineData(2, "story", "transcript", "--first")]
     public void BadArgumentsAreRefusedWithTheUsage(int expected, params string[] args)
     {
         var (code, _, error) = RunGame(args);

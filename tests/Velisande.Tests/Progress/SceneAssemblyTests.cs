@@ -67,6 +67,8 @@ public sealed class SceneAssemblyTests : FixtureBooksTest
         Assert.Equal(new[] { "BG-late-call", "BG-late-call", StoryFixture.Backdrop("maya") }, first.Select(b => b.background));
         Assert.All(first, b => Assert.Equal("late-call path 0", b.title));
         Assert.All(first, b => Assert.Equal(new[] { "maya" }, b.cast!));
+        // the reaction carries the face the book gives it; the narration names none
+        Assert.Equal(new[] { null, null, "warm" }, first.Select(b => b.expression));
 
         // The whole scene opens with them, before the personal scene.
         var scene = Book.Beats(Content, save, 7);
@@ -79,6 +81,7 @@ public sealed class SceneAssemblyTests : FixtureBooksTest
             second.Select(b => b.line));
         Assert.Equal(new[] { 1, 2, 3 }, second.Select(b => b.shot));
         Assert.Equal("branch422-maya-0-1", second[2].audio);
+        Assert.Equal("", second[2].expression);
         Assert.True(save.CompleteBeat(Content));
 
         save.WinNext();
@@ -237,6 +240,7 @@ public sealed class SceneAssemblyTests : FixtureBooksTest
         Assert.Equal(new[] { "ethan", "maya" }, shared.Select(b => b.speaker));
         Assert.Equal(new[] { "plot41-10-0", "plot41-10-1" }, shared.Select(b => b.audio));
         Assert.Equal(new[] { 0, 1 }, shared.Select(b => b.shot));
+        Assert.Equal(new[] { "warm", "" }, shared.Select(b => b.expression));
         Assert.All(shared, b => Assert.Equal(new[] { "maya", "lily" }, b.cast!));
         Assert.All(shared, b => Assert.Equal("Shared at ten", b.title));
         Assert.Equal(personal.Count, Book.Beats(Content, save, 11).Count);

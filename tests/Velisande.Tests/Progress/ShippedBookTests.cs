@@ -18,6 +18,20 @@ public sealed class ShippedBookTests
     }
 
     [Fact]
+    public void OnceTheEvidenceIsOnTheTableGoingBehindMayasBackCostsHerTrustButNotTheStory()
+    {
+        for (var level = 1; level <= 500; level++)
+        {
+            if (!Book.IsCross(level)) continue;
+            // Before the missing page is laid out, going behind the trust officer's back ends the branch like
+            // every breaking answer; afterwards it is what the story itself does, so only her affinity pays.
+            Assert.Equal(level < 445, Book.ResponseEnds(level, "maya", 2));
+            Assert.True(Book.ResponseGain(level, "maya", 2) < 0);
+            Assert.True(Book.ResponseEnds(level, "chloe", 2));
+        }
+    }
+
+    [Fact]
     public void EveryCrossroadHasAnOptionAndConsequencesForEveryoneItCanOffer()
     {
         for (var level = 1; level <= 600; level++)

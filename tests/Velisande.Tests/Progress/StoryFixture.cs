@@ -142,6 +142,8 @@ public static class StoryFixture
                     cast = new List<string?> { "maya", "lily" },
                     lines = new List<string?> { "shared line 0", "shared line 1" },
                     speakers = new List<string?> { "ethan", "maya" },
+                    // shorter than the lines: the second line shows the calm figure
+                    expressions = new List<string?> { "warm" },
                 },
             },
             endings = Book.Ids.Select(id => new RouteEnding
@@ -175,6 +177,8 @@ public static class StoryFixture
             paths = Enumerable.Range(0, 3).Select(m => new ResponseReaction
             {
                 lines = Enumerable.Range(0, 2).Select(c => (string?)ReactionLine(id, m, c)).ToList(),
+                // the first approach's reaction names a face on its first level only; the others name none
+                expressions = m == 0 ? new List<string?> { "warm" } : null,
             }).ToList(),
         }).ToList(),
     };

@@ -48,13 +48,22 @@ public sealed class BookCheckTests
         { "no ending", "endings[\"lily\"]: no partner ending for this lead" },
         { "ending speakers short", "endings[\"vivian\"].speakers: 4 speakers for 5 lines" },
         { "shared scene without backdrop", "sharedPlot[level 45].background: no backdrop id" },
-        { "two shared scenes for a level", "sharedPlot[level 8]: a second scene for the same level is never played" },
+        { "two shared scenes for a level", "sharedPlot[level 12]: a second scene for the same level is never played" },
         { "no antagonist", "antagonist: \"\" is not one of the six leads" },
         { "five confession levels", "confessionLevels: 5 entries, one per lead (6) needed" },
         { "placeholder", "crossroads[7] \"the-first-friday\".options[\"ruby\"].offer: placeholder text \"todo\"" },
         { "shown name", "crossroads[8] \"a-file-that-isnt-there\".options[\"lily\"].failure: the shown name \"Kate\" is written instead of the story's own name" },
         { "repeated line", "crossroads[1] \"lunch-on-day-one\".options[\"maya\"].memory: repeats the line of crossroads[0] \"first-monday\".options[\"chloe\"].memory" },
         { "repeated reaction", "reactions[\"lily\"].paths[1].lines[0]: repeats the line of reactions[\"chloe\"].paths[0].lines[0]" },
+        { "a short everyday list over a long stretch", "everyday[0].lines: 3 lines over 40 levels bring a line back within 25 levels" },
+        { "an everyday stretch running backwards", "everyday[0]: levels 90 to 80 are not a stretch" },
+        { "an everyday stretch of someone else", "everyday[0]: \"hetty\" is not a lead" },
+        { "a reaction stretch for no crossroad", "stretches[0]: no crossroad \"the-lost-umbrella\"" },
+        { "a reaction stretch of one line", "stretches[0].paths[1].lines: 1 lines, one for each of the two levels after the choice needed" },
+        { "said lines that do not pair with her opening lines", "everyday[0].said: 1 lines for 2 opening lines; each is shown with the opening line of its place" },
+        { "an everyday line repeated", "everyday[0].closing[1]: repeats the line of everyday[0].lines[0]" },
+        { "an expression nobody drew", "reactions[\"maya\"].paths[1].expressions[0]: \"furious\" is not an expression (calm, warm, troubled)" },
+        { "more expressions than lines", "sharedPlot[level 12].expressions: 6 expressions for 5 lines" },
         { "missing response book", "response-branches: The text resource \"response-branches\" is missing." },
     };
 
@@ -97,6 +106,10 @@ public sealed class BookCheckTests
         var crossroads = r.crossroads!;
         CrossroadOption Option(int at, string id) => crossroads[at].options!.First(o => o.id == id);
         RouteEpisode Episode(int route, int at) => r.routes![route].episodes![at];
+        void Everyday(EverydayStretch stretch) => (r.everyday ??= new()).Insert(0, stretch);
+        void Stretch(ResponseStretch stretch) => (b.stretches ??= new()).Insert(0, stretch);
+        static List<string?> Lines(int n, string start) =>
+            Enumerable.Range(1, n).Select(k => (string?)(start + " for the " + k + "th time since the spring, and nobody says a word.")).ToList();
         switch (fault)
         {
             case "no option for the active lead": crossroads[4].options!.RemoveAll(o => o.id == "vivian"); break;
@@ -137,16 +150,42 @@ public sealed class BookCheckTests
                 Episode(5, 1).speakers![2] = "ethan|zoe|ethan";
                 break;
             case "a malformed episode backdrop": Episode(2, 4).image = "archive"; break;
+            case "an expression nobody drew": b.reactions!.First(x => x.id == "maya").paths![1].expressions = new List<string?> { "furious", "warm" }; break;
+            case "more expressions than lines":
+                r.sharedPlot!.First(s => s.level == 12).expressions = Enumerable.Repeat<string?>("warm", 6).ToList();
+                break;
             case "no ending": r.endings!.RemoveAll(e => e.id == "lily"); break;
             case "ending speakers short": r.endings!.First(e => e.id == "vivian").speakers!.RemoveAt(4); break;
             case "shared scene without backdrop": r.sharedPlot!.First(s => s.level == 45).background = ""; break;
-            case "two shared scenes for a level": r.sharedPlot!.Add(r.sharedPlot.First(s => s.level == 8)); break;
+            case "two shared scenes for a level": r.sharedPlot!.Add(r.sharedPlot.First(s => s.level == 12)); break;
             case "no antagonist": r.antagonist = ""; break;
             case "five confession levels": r.confessionLevels!.RemoveAt(5); break;
             case "placeholder": Option(7, "ruby").offer += " TODO"; break;
             case "shown name": Option(8, "lily").failure = "Kate walks out of the meeting before I can say anything."; break;
             case "repeated line": Option(1, "maya").memory = Option(0, "chloe").memory; break;
             case "repeated reaction": b.reactions!.First(x => x.id == "lily").paths![1].lines![0] = b.reactions!.First(x => x.id == "chloe").paths![0].lines![0]; break;
+            case "a short everyday list over a long stretch":
+                Everyday(new EverydayStretch { lead = "chloe", from = 10, to = 49, lines = Lines(3, "Chloe files the minutes") });
+                break;
+            case "an everyday stretch running backwards":
+                Everyday(new EverydayStretch { lead = "", from = 90, to = 80, lines = Lines(1, "The harbour is grey again") });
+                break;
+            case "an everyday stretch of someone else":
+                Everyday(new EverydayStretch { lead = "hetty", from = 10, to = 10, lines = Lines(1, "Hetty waters the plants") });
+                break;
+            case "a reaction stretch for no crossroad":
+                Stretch(new ResponseStretch { id = "ruby", eventId = "the-lost-umbrella", paths = new() { new() { lines = Lines(2, "Ruby laughs at the umbrella") } } });
+                break;
+            case "a reaction stretch of one line":
+                Stretch(new ResponseStretch { id = "ruby", from = 40, to = 90, paths = new() { new() { lines = Lines(2, "Ruby counts the chairs") }, new() { lines = Lines(1, "Ruby counts the tables") } } });
+                break;
+            case "said lines that do not pair with her opening lines":
+                Everyday(new EverydayStretch { lead = "zoe", from = 10, to = 11, lines = Lines(2, "Zoe reads the corrections"), said = Lines(1, "Zoe says the corrections are fair") });
+                break;
+            case "an everyday line repeated":
+                var line = "The lift is out again and the whole floor takes the stairs together, complaining in one voice.";
+                Everyday(new EverydayStretch { lead = "", from = 10, to = 11, lines = new() { line }, closing = new() { "The kettle on the fourth floor has been descaled at last.", line } });
+                break;
             case "missing response book": break;
             case "the same short label twice": Option(1, "chloe").labels![0] = Option(0, "chloe").labels![0] = "Say yes"; break;
             default: throw new ArgumentException("no such fault: " + fault);

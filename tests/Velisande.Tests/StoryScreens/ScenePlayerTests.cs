@@ -131,7 +131,36 @@ public sealed class ScenePlayerTests
             Assert.Equal(new Vector2(width, width * 2), figures[k].Size);
             var expected = shown[k] == "ruby" ? Color.White : ScenePlayer.ListenerTint;
             Assert.Equal(expected, figures[k].Graphic!.Color);
+            // a listener is shaded, never see-through
+            Assert.Equal(1f, figures[k].Graphic!.Color.A);
         }
+    }
+
+    public static TheoryData<string, string, string[], string?, string[]> Faces => new()
+    {
+        // the speaker shows the beat's face; the listener stays calm
+        { "warm", "ruby", new[] { "chloe", "ruby" }, "CH-ruby-warm", new[] { "CH-chloe", "CH-ruby-warm" } },
+        // while the narrator speaks, the only person on stage shows it
+        { "troubled", "ethan", new[] { "ruby" }, "CH-ruby-troubled", new[] { "CH-ruby-troubled" } },
+        // the narrator with two people on stage: nobody is in focus
+        { "warm", "ethan", new[] { "chloe", "ruby" }, "CH-ruby-warm", new[] { "CH-chloe", "CH-ruby" } },
+        // a face that was never drawn falls back to the calm figure
+        { "sleepy", "ruby", new[] { "ruby" }, null, new[] { "CH-ruby" } },
+        // calm is the plain figure
+        { "calm", "ruby", new[] { "ruby" }, "CH-ruby-calm", new[] { "CH-ruby" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faces))]
+    public void TheBeatChoosesTheFaceOfThePersonInFocus(string expression, string speaker, string[] cast, string? drawn, string[] shown)
+    {
+        if (drawn != null) _s.Host.Resources.AddSprite("Art/" + drawn, 600, 1200);
+        var beat = Beat("Line.", speaker, cast);
+        beat.expression = expression;
+        _s.Game.scenes.PresentBeats(new List<SceneBeat> { beat }, "Done", null);
+        var figures = _s.Game.nav.overlay!.Children.Where(c => c.Name.StartsWith("CH-", StringComparison.Ordinal)).ToList();
+        Assert.Equal(shown, figures.Select(f => f.Name));
+        Assert.All(figures, f => Assert.Equal(new Vector2(cast.Length == 1 ? 790 : 665, (cast.Length == 1 ? 790 : 665) * 2), f.Size));
     }
 
     [Fact]
