@@ -122,6 +122,7 @@ public static class CommandLine
         {
             var game = NativeGame.Boot(host, PageNames.Parse(o.Page));
             if (o.TraceTargets) host.Root.AddComponent(new TargetTrace(game));
+            if (o.Moment is var (person, stage)) game.Moment(person, stage);
         });
     }
 

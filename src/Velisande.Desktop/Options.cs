@@ -49,6 +49,9 @@ public sealed class Options
     /// <summary>Hidden: prints where the next useful tap lies, for tests that play through the window.</summary>
     public bool TraceTargets { get; private set; }
 
+    /// <summary>Hidden: opens a personal moment (cast index and stage, written "2,0") over the first page, for screenshots.</summary>
+    public (int Person, int Stage)? Moment { get; private set; }
+
     /// <summary>Hidden: makes every frame last at least this many milliseconds, to try input on a slow machine.</summary>
     public int? HoldFrameMs { get; private set; }
 
@@ -83,6 +86,7 @@ public sealed class Options
                 case "--shots": o.Shots = Value(args, ref i, a); break;
                 case "--muted": o.Muted = true; break;
                 case "--measure-frames": o.MeasureFrames = Count(Value(args, ref i, a), a); break;
+                case "--moment": o.Moment = PersonAndStage(Value(args, ref i, a), a); break;
                 case "--measure-atlas": o.MeasureAtlas = Count(Value(args, ref i, a), a); break;
                 default:
                     if (a.StartsWith("--", StringComparison.Ordinal)) throw new ArgumentException("unknown option " + a);
@@ -109,6 +113,14 @@ public sealed class Options
             && w > 0 && h > 0)
             return (w, h);
         throw new ArgumentException(name + " needs a size written WxH, not \"" + text + "\"");
+    }
+
+    /// <summary>Two whole numbers written "P,S".</summary>
+    private static (int, int) PersonAndStage(string text, string name)
+    {
+        var cut = text.IndexOf(',');
+        if (cut > 0) return (Count(text[..cut], name), Count(text[(cut + 1)..], name));
+        throw new ArgumentException(name + " needs a person and a stage written P,S, not \"" + text + "\"");
     }
 
     /// <summary>A whole number of at least zero.</summary>

@@ -28,11 +28,14 @@ public sealed class AffinityFlights : GameScreen
     /// <summary>Shows the affinity changes of a set of effects; the same as <see cref="ShowBondFlights"/>.</summary>
     public void BondToast(IReadOnlyList<BondEffect?>? effects) => ShowBondFlights(effects);
 
-    /// <summary>One flight per effect, spread across the screen, over everything; gone after 4.8 s.</summary>
+    /// <summary>
+    /// One flight per effect, spread across the screen, over everything; gone after 4.8 s. A committed effect shows
+    /// what the bond really moved since it was applied, so a gain at the cap reads "No change".
+    /// </summary>
     public void ShowBondFlights(IReadOnlyList<BondEffect?>? effects)
     {
         if (effects == null || effects.Count == 0) return;
-        var node = ui.Node("Committed affinity / no frame", nav.safe, 0, 0, 1080, H);
+        var node = ui.Node("Committed affinity / no frame", nav.flights, 0, 0, 1080, H);
         node.AddComponent(new FadeGroup { BlocksTaps = false });
         var n = effects.Count;
         for (var i = 0; i < n; i++)
@@ -93,11 +96,14 @@ public sealed class AffinityFlights : GameScreen
         return piece;
     }
 
-    /// <summary>Floats the affinity changes of a choice over the answer scene: the chosen person large, the others smaller below.</summary>
+    /// <summary>
+    /// Floats the affinity changes of a choice over the answer scene: the chosen person large, the others smaller
+    /// below. The flights ride above the scene, so turning to the next beat while they rise leaves them in the air.
+    /// </summary>
     public void CelebrateChoice(string id, int[] before, List<string> people)
     {
         if (nav.overlay == null) return;
-        var layer = ui.Node("Choice affinity / no backdrop", nav.overlay, 0, 0, 1080, H);
+        var layer = ui.Node("Choice affinity / no backdrop", nav.flights, 0, 0, 1080, H);
         layer.AddComponent(new FadeGroup { BlocksTaps = false });
 
         var chosen = data.PersonIndex(id);

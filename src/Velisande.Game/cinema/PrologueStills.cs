@@ -16,7 +16,7 @@ public static class PrologueStills
     public static readonly string[] Titles = { "One life. A second chance.", "Six months earlier.", "Six months earlier." };
 
     /// <summary>Whose picture each one shows: the narrator on the coast road, then Chloe.</summary>
-    public static readonly string[] Portraits = { "ethan-prologue", "chloe", "chloe" };
+    public static readonly string[] Portraits = { SceneScreen.Prologue, "chloe", "chloe" };
 
     /// <summary>The main button of each picture; the last one ends the prologue.</summary>
     public static readonly string[] Buttons = { "Continue", "Continue", "This time, I choose." };

@@ -71,7 +71,8 @@ public sealed class HomeStage : GameScreen
         return "Resume Level " + state.game.level.ToString(CultureInfo.InvariantCulture);
     }
 
-    private bool HomeEnding => state.EndingReady && !state.finale;
+    /// <summary>The ending is what the main button leads to: ready, not yet played, and not put off since the last win.</summary>
+    private bool HomeEnding => state.EndingReady && !state.finale && state.endingDeferredAt < state.cleared;
 
     /// <summary>The game's main page: the active lead over her scenery, where the story stands, and the one button that goes on.</summary>
     public void Build(Node page, bool title)

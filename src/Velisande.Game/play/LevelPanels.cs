@@ -27,12 +27,12 @@ public sealed class LevelPanels : GameScreen
         ui.Text(card, reward, 65, 704, 870, 80, 40, Palette.Ink, 4);
         var note = state.replay ? "Your story rewards are kept."
             : pile.level > Puzzle.AuthoredLevels ? "A new character moment is ready. Character moments and crossroads continue."
-            : state.selectedSide < 0 ? "One win. Her story continues."
+            : state.SideInProgress(data) == null ? "One win. Her story continues."
             : SideStatus();
         ui.Text(card, note, 65, 825, 870, 103, 33, Palette.Muted, 4);
         if (side)
         {
-            var lead = data.sidequests![state.selectedSide].lead ?? "";
+            var lead = state.SideInProgress(data)!.lead ?? "";
             ui.Avatar(card, lead, 62, 958, 106);
             ui.Text(card, "SIDE JOURNEY READY · " + First(lead), 197, 971, 740, 45, 29, Palette.Ink, 0);
             ui.Button(card, "View side outcome & affinity", 60, 1045, 880, 89, sideResult, false, true);
@@ -41,14 +41,7 @@ public sealed class LevelPanels : GameScreen
     }
 
     /// <summary>One status line for the side journey in progress.</summary>
-    public string SideStatus()
-    {
-        if (state.cleared >= 500) return "Archived · campaign complete";
-        if (state.SideReady(data)) return "READY · Read the outcome and collect affinity";
-        var side = state.selectedSide;
-        var wins = side >= 0 && data.sidequests != null && side < data.sidequests.Count ? data.sidequests[side].wins : 0;
-        return state.SideProgress(data) + " / " + wins + " new campaign win" + (wins >= 2 ? "s" : "") + " · Advance while you play";
-    }
+    public string SideStatus() => SideJourneyScreen.Status(state, data);
 
     /// <summary>The loss panel: the full tray, and the ways on.</summary>
     /// <param name="pile">The lost pile.</param>

@@ -113,18 +113,47 @@ public sealed partial class Save
         return true;
     }
 
-    /// <summary>Applies affinity changes, each within the cap of the cleared level; changes naming nobody are skipped.</summary>
-    public void Apply(Content content, IEnumerable<BondEffect?>? effects)
+    /// <summary>
+    /// Applies affinity changes, each within the cap of the cleared level; changes naming nobody are skipped. Returns
+    /// what really changed: one committed change per person touched, in the order they were first named, with the
+    /// bond before the first change (at the cap a gain changes nothing, and the change says so).
+    /// </summary>
+    public List<BondEffect> Apply(Content content, IEnumerable<BondEffect?>? effects)
     {
-        if (effects == null || content.cast == null) return;
+        var applied = new List<BondEffect>();
+        if (effects == null || content.cast == null) return applied;
         var cap = Book.AffinityCap(cleared);
         foreach (var effect in effects)
         {
             if (effect == null) continue;
             var k = content.cast.FindIndex(c => c != null && string.Equals(c.id, effect.id, StringComparison.Ordinal));
             if (k < 0 || k >= bond.Length) continue;
+            var commit = applied.Find(a => string.Equals(a.id, effect.id, StringComparison.Ordinal));
+            if (commit == null)
+            {
+                commit = new BondEffect { id = effect.id, previous = bond[k], committed = true };
+                applied.Add(commit);
+            }
             bond[k] = Math.Clamp(bond[k] + effect.delta, 0, cap);
+            commit.delta = bond[k] - commit.previous;
         }
+        return applied;
+    }
+
+    /// <summary>Affinity a personal moment grants the first time it is kept, by its stage.</summary>
+    public static readonly int[] MomentGain = { 10, 15, 15 };
+
+    /// <summary>
+    /// Keeps a personal moment read for the first time: the person's next moment unlocks and the bond grows by the
+    /// stage's gain. Returns what changed, or null when the moment is not the next one to keep (a reread, a moment
+    /// still locked, or a second press on a stale screen), which changes nothing.
+    /// </summary>
+    public List<BondEffect>? KeepMoment(Content content, int person, int stage)
+    {
+        if (stage is < 0 or > 2 || person < 0 || person >= personal.Length || content.cast == null || person >= content.cast.Count) return null;
+        if (personal[person] != stage) return null;
+        personal[person] += 1;
+        return Apply(content, new[] { new BondEffect { id = content.cast[person]?.id, delta = MomentGain[stage] } });
     }
 
     /// <summary>Wins counted for the side journey in progress; 0 when none is.</summary>
@@ -144,8 +173,12 @@ public sealed partial class Save
     }
 
     /// <summary>Completes the side journey in progress: records its outcome, pays its reward and applies its affinity changes.</summary>
-    public bool CompleteSide(Content content)
+    public bool CompleteSide(Content content) => CompleteSide(content, out _);
+
+    /// <summary>Completes the side journey in progress; <paramref name="gained"/> says what its affinity changes really moved.</summary>
+    public bool CompleteSide(Content content, out List<BondEffect> gained)
     {
+        gained = new List<BondEffect>();
         if (!SideReady(content)) return false;
         var side = selectedSide;
         if (sideCompleted[side]) return false;
@@ -153,8 +186,7 @@ public sealed partial class Save
         sideCompleted[side] = true;
         sideOutcomes[side] = sideChoice;
         coins += quest.reward;
-        if (quest.options != null && sideChoice >= 0 && sideChoice < quest.options.Count)
-            Apply(content, quest.options[sideChoice]?.effects);
+        gained = Apply(content, quest.options![sideChoice]!.effects);
         sideFromCleared = 0;
         selectedSide = -1;
         sideChoice = -1;
@@ -224,13 +256,18 @@ public sealed partial class Save
         if (ending == "partner" && members.Count == 1) endingsSeen[members[0]] = true;
     }
 
-    /// <summary>The side journey in progress, or none when none is or the content does not hold it.</summary>
-    private SideQuest? SideInProgress(Content content)
+    /// <summary>
+    /// The side journey in progress, or none when none is. A record whose journey or option the content does not
+    /// hold, or whose side arrays are too short for it, has none in progress: nothing reads past them.
+    /// </summary>
+    public SideQuest? SideInProgress(Content content)
     {
         var side = selectedSide;
         if (side < 0 || content.sidequests == null || side >= content.sidequests.Count) return null;
-        if (side >= sideCompleted.Length || side >= sideOutcomes.Length) return null;
-        return content.sidequests[side];
+        if (sideCompleted == null || sideOutcomes == null || side >= sideCompleted.Length || side >= sideOutcomes.Length) return null;
+        var quest = content.sidequests[side];
+        if (quest?.options == null || sideChoice < 0 || sideChoice >= quest.options.Count || quest.options[sideChoice] == null) return null;
+        return quest;
     }
 
     private static void KeepLast<T>(List<T> list, int most)

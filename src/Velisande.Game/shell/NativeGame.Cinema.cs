@@ -71,12 +71,12 @@ public sealed partial class NativeGame
     /// <summary>The settings' "Replay opening film": the opening again, back to the company page at its end.</summary>
     public void ReplayOpening() => OpeningMovie(true);
 
-    /// <summary>One picture of the still prologue (0 to 2); each offers to skip the rest.</summary>
+    /// <summary>One picture of the still prologue (0 to 2) as a scene; each offers to skip the rest.</summary>
     public void PrologueStill(int index, bool replay)
     {
         index = Math.Clamp(index, 0, PrologueStills.Count - 1);
         Action then = index + 1 < PrologueStills.Count ? () => PrologueStill(index + 1, replay) : () => FinishOpening(replay);
-        stills.Show(PrologueStills.Titles[index], PrologueStills.Portraits[index], PrologueStills.Narrations[index],
+        Scene(PrologueStills.Titles[index], PrologueStills.Portraits[index], PrologueStills.Narrations[index],
             PrologueStills.Buttons[index], then, PrologueStills.SkipLabel, () => FinishOpening(replay), PrologueStills.Backgrounds[index]);
     }
 

@@ -10,15 +10,6 @@ public sealed partial class NativeGame
     /// <summary>The rules of the game; for now the company page.</summary>
     public void Help() => nav.Show(Page.Company);
 
-    /// <summary>The answer screen of a person's confession; for now the company page.</summary>
-    public void ConfessionAnswer(int lead) => nav.Show(Page.Company);
-
-    /// <summary>The final ending of the chosen kind; for now the company page.</summary>
-    public void FinalEnding() => nav.Show(Page.Company);
-
-    /// <summary>The outcome of a completed side journey; for now the company page.</summary>
-    public void SideResult() => nav.Show(Page.Company);
-
     /// <summary>A replay journey started from the story map at a level; for now the company page.</summary>
     public void StartJourney(int level, string? lead, int mode, int choiceLevel) => nav.Show(Page.Company);
 }

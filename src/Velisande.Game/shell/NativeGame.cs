@@ -35,8 +35,12 @@ public sealed partial class NativeGame
     public readonly ScenePlayer scenes;
     public readonly CrossroadScreen crossroad;
     public readonly AffinityFlights affinity;
+    public readonly SceneScreen sceneScreen;
+    public readonly MomentScreen moments;
+    public readonly ConfessionScreen confession;
+    public readonly PartnerGallery partners;
+    public readonly SideJourneyScreen sides;
     public readonly WidgetGallery gallery;
-    public readonly StillPrologueScreen stills;
 
     /// <summary>The person the cast page shows.</summary>
     public int selectedCast;
@@ -66,8 +70,12 @@ public sealed partial class NativeGame
         scenes = new ScenePlayer(session, nav, ui);
         crossroad = new CrossroadScreen(session, nav, ui);
         affinity = new AffinityFlights(session, nav, ui);
+        sceneScreen = new SceneScreen(session, nav, ui, scenes);
+        moments = new MomentScreen(session, nav, ui, sceneScreen, affinity);
+        confession = new ConfessionScreen(session, nav, ui);
+        partners = new PartnerGallery(session, nav, ui);
+        sides = new SideJourneyScreen(session, nav, ui, sceneScreen);
         gallery = new WidgetGallery(session, nav, ui);
-        stills = new StillPrologueScreen(session, nav, ui);
         WireScreens();
 
         nav.Show(firstPage);
@@ -102,6 +110,7 @@ public sealed partial class NativeGame
             else play.Build(root);
         };
         nav.pages[Page.Gallery] = gallery.Build;
+        nav.pages[Page.Ending] = partners.Build;
         nav.PlayBack = Pause;
         nav.CinemaBack = () => movieScreen?.Back() ?? false;
         // A page that closes takes a movie on it with it.
@@ -137,6 +146,24 @@ public sealed partial class NativeGame
         crossroad.Answered = CommitRouteResponse;
         crossroad.BackToChoices = PairChoice;
         crossroad.Back = () => nav.Show(Page.Company);
+
+        sceneScreen.BackToCompany = () => nav.Show(Page.Company);
+        moments.Finished = Confession;
+        moments.Left = Profile;
+
+        confession.Answered = AnswerHer;
+        partners.Back = () => nav.Show(Page.Company);
+        partners.Deferred = () =>
+        {
+            if (state.cleared > PartnerGallery.LastDeferral) return;
+            state.endingDeferredAt = state.cleared;
+            session.Store();
+            Continue();
+        };
+        partners.Picked = ConfirmPartner;
+        partners.OnMyOwn = () => CommitEnding("independent", null);
+        sides.Collected = CollectSide;
+        sides.BackToJourneys = SideJourneys;
     }
 
     /// <summary>Writes the record.</summary>

@@ -30,6 +30,8 @@ public sealed class Navigator
     /// <summary>The safe-area node: the parent of pages and overlays.</summary>
     public readonly Node safe;
 
+    private Node? flightLayer;
+
     /// <summary>The scenery layer behind the safe area.</summary>
     public readonly EngineImage fullBleed;
 
@@ -120,6 +122,34 @@ public sealed class Navigator
         safe.Pivot = new Vector2(0, 1);
         safe.AnchoredPosition = Vector2.Zero;
         safe.SizeDelta = Vector2.Zero;
+        if (flightLayer != null) FitToSafeArea(flightLayer);
+    }
+
+    private void FitToSafeArea(Node node)
+    {
+        node.AnchorMin = safe.AnchorMin;
+        node.AnchorMax = safe.AnchorMax;
+        node.Pivot = safe.Pivot;
+        node.AnchoredPosition = Vector2.Zero;
+        node.SizeDelta = Vector2.Zero;
+    }
+
+    /// <summary>
+    /// A layer over the safe area, above every page and overlay, for what must outlive them: the affinity flights
+    /// keep rising while the next beat, scene or page is shown beneath them. It takes no taps; made on first use.
+    /// </summary>
+    public Node flights
+    {
+        get
+        {
+            if (flightLayer == null)
+            {
+                flightLayer = new Node("Flights layer", canvasNode);
+                FitToSafeArea(flightLayer);
+                host.ForceLayout();
+            }
+            return flightLayer;
+        }
     }
 
     /// <summary>Changes page, switching the layout first when the page needs the other one.</summary>

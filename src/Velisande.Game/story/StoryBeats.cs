@@ -66,4 +66,59 @@ public static class StoryBeats
         }
         return beats;
     }
+
+    /// <summary>Scenery of the first two lines of every partner ending.</summary>
+    public const string HearingRoom = "BG14-hearing-room";
+
+    /// <summary>Scenery of the independent ending.</summary>
+    public const string RooftopGarden = "BG16-rooftop-garden";
+
+    /// <summary>Name of the independent ending.</summary>
+    public const string IndependentName = "An independent new beginning";
+
+    /// <summary>The narration of the independent ending, one line a beat.</summary>
+    public static readonly string[] IndependentLines =
+    {
+        "The rooftop garden is quiet this early. The city wakes below me, and for once I am not racing it. I came up here with a coffee and nobody to answer to, and it feels like room rather than loneliness.",
+        "Everyone who changed this year is still in it: a message waiting, a lunch on Thursday, a door at the archive that stays open. None of it had to become forever to matter.",
+        "This beginning is mine. I chose it with my eyes open, and I will keep choosing it, one ordinary morning at a time.",
+    };
+
+    /// <summary>
+    /// A person's partner ending, one beat per line: the hearing room with her in it for the first two lines, then
+    /// the ending's own scenery, where she stays on screen only when the ending is a ruin.
+    /// </summary>
+    public static List<SceneBeat> PartnerEnding(string id)
+    {
+        var ending = Book.EndingFor(id);
+        var lines = ending.lines ?? new List<string?>();
+        var beats = new List<SceneBeat>(lines.Count);
+        var ruin = ending.kind == "ruin";
+        for (var b = 0; b < lines.Count; b++)
+        {
+            beats.Add(new SceneBeat
+            {
+                title = ending.title,
+                background = b < 2 ? HearingRoom : ending.image,
+                cast = b < 2 || ruin ? new List<string?> { id } : new List<string?>(),
+                speaker = ending.speakers != null && b < ending.speakers.Count ? ending.speakers[b] : "ethan",
+                line = lines[b],
+                shot = b % 4,
+                audio = "ending41-" + id + "-" + b,
+            });
+        }
+        return beats;
+    }
+
+    /// <summary>The independent ending: three lines of the narrator on the rooftop garden, without voice.</summary>
+    public static List<SceneBeat> IndependentEnding() => IndependentLines.Select((line, b) => new SceneBeat
+    {
+        title = IndependentName,
+        background = RooftopGarden,
+        cast = new List<string?>(),
+        speaker = "ethan",
+        line = line,
+        shot = b,
+        audio = "",
+    }).ToList();
 }

@@ -253,10 +253,16 @@ public sealed partial class UiKit
     /// <summary>A paper veil from the very top of the display fading out below the top of the safe area.</summary>
     public void TopVeil(Node parent)
     {
+        var t = TopStrip();
+        Image(parent, "scrim_top_paper", 0, -t, 1080, t + 270, false).Color = Palette.TopVeil;
+    }
+
+    /// <summary>Height of the unsafe strip above the safe area, in canvas units.</summary>
+    public float TopStrip()
+    {
         var display = host.DisplaySize;
         var safeArea = host.SafeArea;
-        var t = display.X <= 0 ? 0 : (display.Y - (safeArea.Y + safeArea.Height)) * 1080 / display.X;
-        Image(parent, "scrim_top_paper", 0, -t, 1080, t + 270, false).Color = Palette.TopVeil;
+        return display.X <= 0 ? 0 : (display.Y - (safeArea.Y + safeArea.Height)) * 1080 / display.X;
     }
 
     /// <summary>A circular portrait of a person.</summary>

@@ -32,6 +32,17 @@ public sealed class OpeningFlowTests
         _fx.Host.StepSeconds(0.2);
     }
 
+    /// <summary>On a still picture: lets its paragraph show whole, checks the button's label and presses it.</summary>
+    private void PressOnStill(string label, bool main = true)
+    {
+        _fx.Host.Tap("Reveal dialogue");
+        _fx.Host.Step();
+        var button = _fx.Host.Require(main ? "Scene main button" : "Scene second button");
+        Assert.Equal(label, UiKit.ButtonCaption(button.GetComponent<Velisande.Engine.Input.Button>()!)!.Text);
+        _fx.Host.Tap(button);
+        _fx.Host.StepSeconds(0.2);
+    }
+
     private void Begin()
     {
         Assert.Equal(Page.Title, _game.nav.page);
@@ -60,7 +71,7 @@ public sealed class OpeningFlowTests
         Assert.Null(_game.cinemaRoot);
     }
 
-    private string? StillTitle => _game.nav.overlay is { IsDestroyed: false } o && o.Name.StartsWith("Still prologue: ", StringComparison.Ordinal) ? o.Name["Still prologue: ".Length..] : null;
+    private string? StillTitle => _game.nav.overlay is { IsDestroyed: false } o && o.Name.StartsWith("Scene: ", StringComparison.Ordinal) ? o.Name["Scene: ".Length..] : null;
 
     [Fact]
     public void ANewGamePlaysTheFilmWithItsCaptionsThenGoesOnToLevelOne()
@@ -116,11 +127,13 @@ public sealed class OpeningFlowTests
         Assert.Equal(NativeGame.OpeningTitle, StillTitle);
         Assert.False(State.prologue);
 
-        Press("Continue");
+        PressOnStill("Continue");
         Assert.Equal("Six months earlier.", StillTitle);
-        Press("Continue");
+        PressOnStill("Continue");
+        _fx.Host.Tap("Reveal dialogue");
+        _fx.Host.Step();
         Assert.Contains(PrologueStills.Narrations[2], Texts());
-        Press("This time, I choose.");
+        PressOnStill("This time, I choose.");
         AssertOnLevelOne();
         _fx.Host.StepSeconds(30);
         Assert.Equal((0, 1, 1), (Ends, Fallbacks, LevelOneStarts));
@@ -140,10 +153,10 @@ public sealed class OpeningFlowTests
         for (var i = 0; i < skipAt; i++)
         {
             Assert.Equal(PrologueStills.Titles[i], StillTitle);
-            Press("Continue");
+            PressOnStill("Continue");
         }
         Assert.Equal(PrologueStills.Titles[skipAt], StillTitle);
-        Press("Skip prologue");
+        PressOnStill("Skip prologue", main: false);
         AssertOnLevelOne();
         Assert.Equal((0, 0), (Ends, Fallbacks));
     }
@@ -251,12 +264,12 @@ public sealed class OpeningFlowTests
                 break;
             case "failed, stills to the end":
                 StepUntil(() => StillTitle != null);
-                Press("Continue");
-                Press("Continue");
-                Press("This time, I choose.");
+                PressOnStill("Continue");
+                PressOnStill("Continue");
+                PressOnStill("This time, I choose.");
                 break;
             default:
-                Press("Skip prologue");
+                PressOnStill("Skip prologue", main: false);
                 break;
         }
         Assert.Equal(Page.Company, _game.nav.page);

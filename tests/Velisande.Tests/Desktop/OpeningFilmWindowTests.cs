@@ -104,7 +104,7 @@ public sealed class OpeningFilmWindowTests
         var still = Path.Combine(shots, "still-1.png");
         var level = Path.Combine(shots, "still-then-level-1.png");
         File.WriteAllText(Path.Combine(data, "still.txt"), "wait 40\ntapnode Button: Begin my larkspan\nwait 60\n");
-        File.WriteAllText(Path.Combine(data, "on.txt"), "wait 40\ntapnode Button: Begin my larkspan\nwait 60\ntapnode Button: Continue\nwait 30\ntapnode Button: Skip prologue\nwait 60\n");
+        File.WriteAllText(Path.Combine(data, "on.txt"), "wait 40\ntapnode Button: Begin my larkspan\nwait 60\ntapnode Reveal dialogue\nwait 10\ntapnode Scene main button\nwait 60\ntapnode Scene second button\nwait 60\n");
         var game = "VELISANDE_LIBVLC=/nonexistent/libvlc.so.5 $GAME --size " + WindowWidth + "x" + WindowHeight + " --data-dir " + data;
         var (code, output, error) = WindowRun.Script(WindowRun.NullSoundConfig(),
             game + " --input " + Path.Combine(data, "still.txt") + " --screenshot " + still + "\n" +
@@ -113,7 +113,8 @@ public sealed class OpeningFilmWindowTests
         var lines = WindowRun.Lines(output);
         Assert.Equal(2, lines.Count(l => l.StartsWith("LARKSPAN_CINEMA_FALLBACK rebirth Movies cannot be played on this machine", StringComparison.Ordinal)));
         Assert.DoesNotContain("LARKSPAN_CINEMA_READY rebirth", lines);
-        // The first run left the game on the first still picture; the second went through it to level 1.
+        // The first run left the game on the first still picture; the second went on to the second and skipped
+        // the rest into level 1.
         Assert.Single(lines, l => l.StartsWith("LARKSPAN start level=1 ", StringComparison.Ordinal));
         Assert.Contains("\"prologue\":true", File.ReadAllText(Path.Combine(data, "orvelle-regular-v4.json")));
         // The still picture: the title card at the top, and the coral main button over the paragraph's panel.

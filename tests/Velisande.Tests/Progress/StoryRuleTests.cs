@@ -296,6 +296,7 @@ public sealed class StoryRuleTests : FixtureBooksTest
     {
         var save = StoryRecords.Won(500);
         save.selectedSide = 0;
+        save.sideChoice = 0;
         save.sideFromCleared = 400;
         Assert.Equal(3, save.SideProgress(Content));
         Assert.False(save.SideReady(Content));

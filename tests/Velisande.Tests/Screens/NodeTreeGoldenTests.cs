@@ -14,7 +14,7 @@ public sealed class NodeTreeGoldenTests
     public static TheoryData<string> Pages => new()
     {
         "title", "company", "level-1-guide", "level-777", "scene", "crossroad", "crossroad-answers", "tool-cabinet",
-        "win-panel", "loss-panel", "pause-panel", "gallery",
+        "win-panel", "loss-panel", "pause-panel", "gallery", "confession", "partner-gallery", "moment", "side-outcome",
     };
 
     [Theory]
@@ -87,6 +87,35 @@ public sealed class NodeTreeGoldenTests
                 game.nav.Show(Page.Company);
                 s.Host.StepSeconds(1);
                 game.Shop();
+                break;
+            case "confession":
+            case "partner-gallery":
+                state.cleared = name == "confession" ? 270 : 500;
+                state.level = state.cleared + 1;
+                state.lastStoryLevel = state.cleared;
+                state.lastChoiceLevel = state.cleared;
+                state.bond[0] = 100;
+                state.routeScene[0] = 20;
+                state.confessions[4] = 1;
+                if (name == "partner-gallery") state.confessions[0] = 1;
+                game.nav.Show(Page.Company);
+                game.Continue();
+                break;
+            case "moment":
+                state.cleared = 200;
+                game.nav.Show(Page.Company);
+                game.Moment(2, 0);
+                break;
+            case "side-outcome":
+                state.cleared = 40;
+                state.level = 41;
+                state.lastStoryLevel = 40;
+                state.lastChoiceLevel = 40;
+                state.selectedSide = 0;
+                state.sideChoice = 0;
+                state.sideFromCleared = 30;
+                game.nav.Show(Page.Company);
+                game.SideResult(0);
                 break;
             case "win-panel":
             case "loss-panel":
