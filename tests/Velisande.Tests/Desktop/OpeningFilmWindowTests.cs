@@ -103,7 +103,7 @@ public sealed class OpeningFilmWindowTests
         Directory.CreateDirectory(data);
         var still = Path.Combine(shots, "still-1.png");
         var level = Path.Combine(shots, "still-then-level-1.png");
-        File.WriteAllText(Path.Combine(data, "still.txt"), "wait 40\ntapnode Button: Begin my larkspan\nwait 60\n");
+        File.WriteAllText(Path.Combine(data, "still.txt"), "wait 40\ntapnode Button: Begin my larkspan\nwait 60\ntapnode Reveal dialogue\nwait 20\n");
         File.WriteAllText(Path.Combine(data, "on.txt"), "wait 40\ntapnode Button: Begin my larkspan\nwait 60\ntapnode Reveal dialogue\nwait 10\ntapnode Scene main button\nwait 60\ntapnode Scene second button\nwait 60\n");
         var game = "VELISANDE_LIBVLC=/nonexistent/libvlc.so.5 $GAME --size " + WindowWidth + "x" + WindowHeight + " --data-dir " + data;
         var (code, output, error) = WindowRun.Script(WindowRun.NullSoundConfig(),
@@ -121,6 +121,8 @@ public sealed class OpeningFilmWindowTests
         var picture = PngImage.Read(still);
         Assert.True(Count(picture, 0.05, 0.95, 0.015, 0.07, p => p.R > 230 && p.G > 230 && p.B > 230) > 5000, "no title card in " + still);
         Assert.True(Count(picture, 0.1, 0.9, 0.91, 0.95, p => p.R > 220 && p.G is > 90 and < 140 && p.B is > 100 and < 150) > 2000, "no main button in " + still);
+        // The whole first paragraph shows (dark letters on the paper panel, over several lines).
+        Assert.True(Count(picture, 0.06, 0.94, 0.72, 0.88, p => p.R < 90 && p.G < 90 && p.B < 110) > 3000, "no paragraph in " + still);
     }
 
     private static bool Bright((byte R, byte G, byte B) p) => Math.Min(p.R, Math.Min(p.G, p.B)) > 225;
