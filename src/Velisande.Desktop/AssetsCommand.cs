@@ -31,6 +31,13 @@ public static class AssetsCommand
         foreach (var (path, file) in Fonts)
         {
             var folder = Path.Combine(AppContext.BaseDirectory, path);
+            var unreadable = FontProblem(resources, path);
+            if (unreadable != null)
+            {
+                output.WriteLine("damaged font: " + path + " (" + unreadable + ")");
+                problems++;
+                continue;
+            }
             if (File.Exists(Path.Combine(folder, file))) continue;
             var standIn = Directory.Exists(folder) ? Directory.EnumerateFiles(folder).Select(Path.GetFileName).FirstOrDefault() : null;
             output.WriteLine("missing font: " + path + " (" + file + ")" + (standIn != null ? ", " + standIn + " stands in" : ""));
@@ -40,5 +47,19 @@ public static class AssetsCommand
             ? "assets: " + ids.Count + " sprites and " + Fonts.Length + " fonts, none missing"
             : "assets: " + problems + " missing");
         return problems == 0 ? 0 : 1;
+    }
+
+    /// <summary>Why the font the game would load for a face does not parse, or null when it does (or none is there).</summary>
+    private static string? FontProblem(Velisande.Engine.Services.IResources resources, string path)
+    {
+        try
+        {
+            resources.Font(path);
+            return null;
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
     }
 }

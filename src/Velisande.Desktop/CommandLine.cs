@@ -6,8 +6,8 @@ namespace Velisande.Desktop;
 /// <summary>Reads the arguments and runs what they ask for.</summary>
 public static class CommandLine
 {
-    public const string Usage =
-        "usage: velisande [--data-dir DIR] [--page NAME]   play in a window\n" +
+    public static readonly string Usage =
+        "usage: velisande [--data-dir DIR] [--page NAME] [--verbose]   play in a window (the log goes to velisande.log in the data folder)\n" +
         "       velisande --screenshot FILE [--frames N] [--size WxH] [--input SCRIPT] [--page NAME] [--data-dir DIR]\n" +
         "       velisande --headless [--data-dir DIR] [--frames N] [--page NAME]\n" +
         "       velisande levels FROM TO [--json]     generate levels and check each wins\n" +
@@ -16,7 +16,9 @@ public static class CommandLine
         "                                             every line a player reads from a new game to level N\n" +
         "       velisande assets check                list every sprite or font the game can ask for and lacks\n" +
         "       velisande assets sheet FILE           write one labelled PNG of every sprite (the launcher runs the art builder)\n" +
-        "       velisande install-desktop-entry       add the game to the desktop's menu (uninstall-desktop-entry removes it)";
+        "       velisande install-desktop-entry       add the game to the desktop's menu (uninstall-desktop-entry removes it)\n" +
+        "       velisande --help                      print this\n" +
+        "pages: " + string.Join(", ", Options.Pages);
 
     public static int Run(string[] args)
     {
@@ -30,6 +32,12 @@ public static class CommandLine
             Console.Error.WriteLine("velisande: " + e.Message);
             Console.Error.WriteLine(Usage);
             return 2;
+        }
+
+        if (options.Help)
+        {
+            Console.Out.WriteLine(Usage);
+            return 0;
         }
 
         try
@@ -70,6 +78,9 @@ public static class CommandLine
                 return DesktopEntry.Install(DataFolders.DataHome, DesktopEntry.ThisGame(), Console.Out);
             case "uninstall-desktop-entry" when words.Count == 1:
                 return DesktopEntry.Uninstall(DataFolders.DataHome, Console.Out);
+            case "save" when words.Count is 3 or 4 && words[1] == "soak":
+                // For the crash test only: not in the usage text.
+                return SaveSoak.Run(words[2], words.Count == 4 ? Options.Count(words[3], "EXPECT") : null);
             case "help":
                 Console.Out.WriteLine(Usage);
                 return 0;
@@ -81,8 +92,8 @@ public static class CommandLine
     private static int Levels(Options o)
     {
         if (o.Words.Count != 3) throw new ArgumentException("levels needs FROM and TO");
-        var from = Options.Count(o.Words[1], "FROM");
-        var to = Options.Count(o.Words[2], "TO");
+        var from = Options.Count(o.Words[1], "FROM", Options.HighestLevel);
+        var to = Options.Count(o.Words[2], "TO", Options.HighestLevel);
         if (from < 1 || to < from) throw new ArgumentException("levels needs 1 <= FROM <= TO");
         var content = Content.Load(DataFolders.ShippedResources());
         var output = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = false };
@@ -107,6 +118,8 @@ public static class CommandLine
         if (o.MeasureFrames is int frames) return FrameCost.Run(o, frames);
         if (o.MeasureAtlas is int atlasFrames) return AtlasFrameCost.Run(o, atlasFrames);
         if (o.Fixture) return DesktopApp.Run(WindowOptions.From(o), FixtureTree.Boot);
+        // A damaged installation is said before any window opens.
+        InstalledData.Load(DataFolders.ShippedResources());
         if (o.CinemaFixture) return CinemaFixture.Run(o);
         if (o.AtlasFixture) return DesktopApp.Run(WindowOptions.From(o), AtlasWindowFixture.Boot);
         if (o.FilmWatch != null)

@@ -32,14 +32,25 @@ public static class DesktopApp
             }
         }
 
-        var log = new ConsoleLog(warningsToOutput: true);
+        var missing = DisplayCheck.Problem();
+        if (missing != null)
+        {
+            Console.Error.WriteLine("velisande: " + missing);
+            return 1;
+        }
+        // A player's run writes its log to a file and keeps the terminal quiet; screenshots and tools print it.
+        using var fileLog = options.LogFile != null ? new GameLog(options.LogFile, options.Verbose) : null;
+        ILog log = fileLog ?? (ILog)new ConsoleLog(warningsToOutput: true);
         if (!OpenWindow(options)) return 1;
         var resources = DataFolders.ShippedResources();
         var display = new RaylibDisplay(pacedByCaller: options.FixedStep);
-        var audio = new RaylibAudio(resources, log);
+        RaylibAudio audio;
+        using (new QuietStandardError(quiet: !options.Verbose)) audio = new RaylibAudio(resources, log);
         var video = new LibVlcVideo(log);
         var quit = new WindowQuit();
         var host = new Host(DesktopServices.Create(options.DataDir, log, resources, display, audio, video, quit));
+        // A player's run apologises for a fault inside a frame; screenshots and traced runs are tests and fail loudly.
+        host.CatchFrameFaults = options.LogFile != null;
         host.ForceLayout();
         using var input = new RaylibInput(host, display, log.Warning);
         var renderer = new TreeRenderer(log);

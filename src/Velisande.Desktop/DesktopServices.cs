@@ -12,7 +12,7 @@ public static class DesktopServices
         return new HostServices
         {
             Files = new DiskFileSystem(data, DataFolders.Cache(dataDir), DataFolders.StreamingAssets),
-            Preferences = new FilePreferences(Path.Combine(data, "preferences")),
+            Preferences = new FilePreferences(Path.Combine(data, "preferences"), log),
             Log = log,
             Resources = resources,
             Clock = new SystemClock(),

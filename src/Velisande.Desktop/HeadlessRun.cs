@@ -29,7 +29,7 @@ public static class HeadlessRun
         return new HostServices
         {
             Files = files,
-            Preferences = new FilePreferences(Path.Combine(data, "preferences")),
+            Preferences = new FilePreferences(Path.Combine(data, "preferences"), log),
             Log = log,
             Resources = resources,
             Clock = new SystemClock(),

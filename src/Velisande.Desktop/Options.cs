@@ -1,4 +1,5 @@
 using System.Globalization;
+using Velisande.Game;
 
 namespace Velisande.Desktop;
 
@@ -21,6 +22,21 @@ public sealed class Options
     public bool First { get; private set; }
     public int? To { get; private set; }
     public bool Stats { get; private set; }
+
+    /// <summary>The usage was asked for (--help, -h).</summary>
+    public bool Help { get; private set; }
+
+    /// <summary>A player's run prints its log as well as writing it to the log file, and the sound system may speak.</summary>
+    public bool Verbose { get; private set; }
+
+    /// <summary>The pages a run may open first.</summary>
+    public static readonly string[] Pages = Enum.GetValues<Page>().Select(PageNames.Name).ToArray();
+
+    /// <summary>The largest window side, in pixels, that a run may ask for.</summary>
+    public const int LargestSide = 8192;
+
+    /// <summary>The highest level number the command line takes.</summary>
+    public const int HighestLevel = 1_000_000;
 
     /// <summary>Hidden: draws the renderer's test tree instead of the game.</summary>
     public bool Fixture { get; private set; }
@@ -55,6 +71,9 @@ public sealed class Options
     /// <summary>Hidden: makes every frame last at least this many milliseconds, to try input on a slow machine.</summary>
     public int? HoldFrameMs { get; private set; }
 
+    /// <summary>Hidden: prints each frame's cost on the frame thread, for measuring a tap in the real window.</summary>
+    public bool TraceFrames { get; private set; }
+
     /// <summary>Reads the arguments; throws <see cref="ArgumentException"/> with a message for the player on a bad one.</summary>
     public static Options Parse(IReadOnlyList<string> args)
     {
@@ -64,12 +83,24 @@ public sealed class Options
             var a = args[i];
             switch (a)
             {
+                case "--help" or "-h": o.Help = true; break;
+                case "--verbose": o.Verbose = true; break;
                 case "--headless": o.Headless = true; break;
                 case "--json": o.Json = true; break;
-                case "--data-dir": o.DataDir = Value(args, ref i, a); break;
+                case "--data-dir":
+                    o.DataDir = Value(args, ref i, a);
+                    if (string.IsNullOrWhiteSpace(o.DataDir)) throw new ArgumentException("--data-dir needs a folder, not an empty name");
+                    break;
                 case "--frames": o.Frames = Count(Value(args, ref i, a), a); break;
-                case "--page": o.Page = Value(args, ref i, a); break;
-                case "--screenshot": o.Screenshot = Value(args, ref i, a); break;
+                case "--page":
+                    o.Page = Value(args, ref i, a);
+                    if (Array.IndexOf(Pages, o.Page) < 0)
+                        throw new ArgumentException("--page needs one of " + string.Join(", ", Pages) + ", not \"" + o.Page + "\"");
+                    break;
+                case "--screenshot":
+                    o.Screenshot = Value(args, ref i, a);
+                    if (string.IsNullOrWhiteSpace(o.Screenshot)) throw new ArgumentException("--screenshot needs a file name");
+                    break;
                 case "--size": o.Size = WindowSize(Value(args, ref i, a), a); break;
                 case "--input": o.InputScript = Value(args, ref i, a); break;
                 case "--lead": o.Lead = Value(args, ref i, a); break;
@@ -85,15 +116,17 @@ public sealed class Options
                 case "--film-watch": o.FilmWatch = Value(args, ref i, a); break;
                 case "--shots": o.Shots = Value(args, ref i, a); break;
                 case "--muted": o.Muted = true; break;
+                case "--trace-frames": o.TraceFrames = true; break;
                 case "--measure-frames": o.MeasureFrames = Count(Value(args, ref i, a), a); break;
                 case "--moment": o.Moment = PersonAndStage(Value(args, ref i, a), a); break;
                 case "--measure-atlas": o.MeasureAtlas = Count(Value(args, ref i, a), a); break;
                 default:
-                    if (a.StartsWith("--", StringComparison.Ordinal)) throw new ArgumentException("unknown option " + a);
+                    if (a.StartsWith('-') && a.Length > 1) throw new ArgumentException("unknown option " + a);
                     o.Words.Add(a);
                     break;
             }
         }
+        if (o.Headless && o.Screenshot != null) throw new ArgumentException("--screenshot needs a window; it cannot go with --headless");
         return o;
     }
 
@@ -103,7 +136,7 @@ public sealed class Options
         return args[++i];
     }
 
-    /// <summary>A window size written WxH, each at least 1.</summary>
+    /// <summary>A window size written WxH, each side 1 to <see cref="LargestSide"/>.</summary>
     private static (int, int) WindowSize(string text, string name)
     {
         var cut = text.IndexOf('x');
@@ -111,7 +144,11 @@ public sealed class Options
             && int.TryParse(text.AsSpan(0, cut), NumberStyles.None, CultureInfo.InvariantCulture, out var w)
             && int.TryParse(text.AsSpan(cut + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var h)
             && w > 0 && h > 0)
+        {
+            if (w > LargestSide || h > LargestSide)
+                throw new ArgumentException(name + " takes sides of at most " + LargestSide + " pixels, not \"" + text + "\"");
             return (w, h);
+        }
         throw new ArgumentException(name + " needs a size written WxH, not \"" + text + "\"");
     }
 
@@ -123,11 +160,11 @@ public sealed class Options
         throw new ArgumentException(name + " needs a person and a stage written P,S, not \"" + text + "\"");
     }
 
-    /// <summary>A whole number of at least zero.</summary>
-    public static int Count(string text, string name)
+    /// <summary>A whole number from zero to <paramref name="most"/>.</summary>
+    public static int Count(string text, string name, int most = int.MaxValue)
     {
-        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n))
-            throw new ArgumentException(name + " needs a whole number, not \"" + text + "\"");
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n > most)
+            throw new ArgumentException(name + " needs a whole number" + (most < int.MaxValue ? " up to " + most : "") + ", not \"" + text + "\"");
         return n;
     }
 }

@@ -32,6 +32,12 @@ public sealed class WindowOptions
     /// <summary>Called after each frame is drawn, before it is shown.</summary>
     public Action<FrameStats>? AfterFrame { get; init; }
 
+    /// <summary>When set, the log goes to this file instead of the terminal (a player's run).</summary>
+    public string? LogFile { get; init; }
+
+    /// <summary>With a log file, print the log as well, and let the sound system speak.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>The window options the command line asks for.</summary>
     public static WindowOptions From(Options o) => new()
     {
@@ -42,6 +48,17 @@ public sealed class WindowOptions
         InputScript = o.InputScript == null ? null : ReadScript(o.InputScript),
         FixedStep = o.Screenshot != null,
         HoldFrameMs = o.HoldFrameMs ?? 0,
+        AfterFrame = o.TraceFrames
+            ? stats => Console.Out.WriteLine("frame " + stats.Frame + " host_ms=" + stats.HostMilliseconds.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)
+                + " cpu_ms=" + stats.CpuMilliseconds.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture))
+            : null,
+        // Only a player's run writes its log to a file; screenshots, the renderer's fixture and the traced
+        // play-throughs of the tests keep printing it.
+        LogFile = o.Screenshot == null && !o.Fixture && !o.TraceTargets && !o.TraceFrames && !o.CinemaFixture && !o.AtlasFixture
+            && o.MeasureFrames == null && o.MeasureAtlas == null
+            ? Path.Combine(DataFolders.Data(o.DataDir), GameLog.FileName)
+            : null,
+        Verbose = o.Verbose,
     };
 
     private static string ReadScript(string path)

@@ -57,11 +57,38 @@ public class Host
     public void NotifyPause(bool paused) => PauseChanged?.Invoke(paused);
     public void NotifyQuit() => Quitting?.Invoke();
 
+    /// <summary>
+    /// When set, an exception thrown inside a frame goes to <see cref="FrameFaulted"/> instead of ending the
+    /// run: the shipped game sets it, tests leave it off so that a fault fails them loudly.
+    /// </summary>
+    public bool CatchFrameFaults { get; set; }
+
+    /// <summary>Receives an exception thrown inside a frame when <see cref="CatchFrameFaults"/> is set.</summary>
+    public event Action<Exception>? FrameFaulted;
+
     /// <summary>Behaviours currently visited each frame.</summary>
     public int BehaviourCount { get; private set; }
 
     /// <summary>Runs one frame that took <paramref name="deltaSeconds"/> of real time.</summary>
     public void RunFrame(float deltaSeconds)
+    {
+        if (!CatchFrameFaults || FrameFaulted == null)
+        {
+            Frame(deltaSeconds);
+            return;
+        }
+        try
+        {
+            Frame(deltaSeconds);
+        }
+        catch (Exception e)
+        {
+            Input.EndFrame();
+            FrameFaulted?.Invoke(e);
+        }
+    }
+
+    private void Frame(float deltaSeconds)
     {
         Time.Advance(deltaSeconds);
         Layout();

@@ -33,7 +33,18 @@ public sealed class RoutineRunner
         for (var i = 0; i < count; i++)
         {
             var r = _routines[i];
-            if (r.IsRunning && r.IsReady(now, frame)) r.Step(now, frame);
+            if (!r.IsRunning || !r.IsReady(now, frame)) continue;
+            try
+            {
+                r.Step(now, frame);
+            }
+            catch
+            {
+                // A routine that threw is over: it must not throw again on every frame after.
+                r.Stop();
+                _routines.RemoveAll(static x => !x.IsRunning);
+                throw;
+            }
         }
         _routines.RemoveAll(static r => !r.IsRunning);
     }

@@ -8,11 +8,22 @@ public sealed class FilePreferences : IPreferences
     private readonly string _path;
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
 
-    public FilePreferences(string path)
+    /// <summary>Reads the file; one that cannot be read (or is not a regular file) counts as no preferences, with a warning.</summary>
+    public FilePreferences(string path, ILog? log = null)
     {
         _path = path;
-        if (!File.Exists(path)) return;
-        foreach (var line in File.ReadAllLines(path))
+        if (!File.Exists(path) && !Directory.Exists(path)) return;
+        string[] lines;
+        try
+        {
+            lines = RegularFile.Is(path) ? File.ReadAllLines(path) : throw new IOException("it is not a regular file");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log?.Warning("Preferences: cannot read " + path + " (" + e.Message + "); using none");
+            return;
+        }
+        foreach (var line in lines)
         {
             var cut = line.IndexOf('=');
             if (cut <= 0) continue;

@@ -27,9 +27,13 @@ public sealed class FolderResources : IResources
 
     public string? Text(string name)
     {
-        var path = FindFile(_textRoot, name, TextExtensions);
+        var path = TextFile(name);
         return path == null ? null : File.ReadAllText(path);
     }
+
+    /// <summary>The file a text resource is read from, or null when there is none; with <paramref name="expected"/>, the file it would be read from.</summary>
+    public string? TextFile(string name, bool expected = false) =>
+        FindFile(_textRoot, name, TextExtensions) ?? (expected ? Path.Combine(_textRoot, name + TextExtensions[0]) : null);
 
     public Sprite? Sprite(string path)
     {
@@ -44,7 +48,7 @@ public sealed class FolderResources : IResources
         var folder = Path.Combine(_root, path);
         if (file == null && Directory.Exists(folder))
             file = Directory.EnumerateFiles(folder)
-                .Where(f => f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase))
+                .Where(f => (f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)) && RegularFile.Is(f))
                 .OrderBy(f => f, StringComparer.Ordinal)
                 .FirstOrDefault();
         return file == null ? null : Velisande.Engine.Text.Font.FromBytes(File.ReadAllBytes(file), path);
@@ -63,7 +67,7 @@ public sealed class FolderResources : IResources
         foreach (var ext in extensions)
         {
             var path = Path.Combine(root, name + ext);
-            if (File.Exists(path)) return path;
+            if (RegularFile.Is(path)) return path;
         }
         return null;
     }

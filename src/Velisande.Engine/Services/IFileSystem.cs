@@ -27,6 +27,12 @@ public interface IFileSystem
     void CreateFolder(string path);
     bool FolderExists(string path);
 
+    /// <summary>The names (not paths) of the files directly inside a folder; empty when the folder is missing.</summary>
+    string[] FileNames(string folder);
+
+    /// <summary>Makes the folder's list of names durable, so a file moved into it survives a power cut.</summary>
+    void FlushFolder(string path);
+
     /// <summary>The file's length in bytes.</summary>
     long Size(string path) => ReadAllBytes(path).LongLength;
 }

@@ -18,7 +18,7 @@ public static class ImageHeader
     /// <summary>The pixel size of a PNG file, or null when it is missing or not a PNG.</summary>
     public static (int Width, int Height)? PngFileSize(string path)
     {
-        if (!File.Exists(path)) return null;
+        if (!RegularFile.Is(path)) return null;
         Span<byte> head = stackalloc byte[24];
         using var stream = File.OpenRead(path);
         var read = stream.ReadAtLeast(head, 24, throwOnEndOfStream: false);

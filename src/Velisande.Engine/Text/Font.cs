@@ -34,6 +34,8 @@ public sealed unsafe class Font
     public static Font FromBytes(byte[] data, string name)
     {
         ArgumentNullException.ThrowIfNull(data);
+        var problem = FontFileCheck.Problem(data);
+        if (problem != null) throw new InvalidDataException("Not a font: " + name + " (" + problem + ")");
         StbTrueType.stbtt_fontinfo? info = null;
         if (data.Length >= 12) info = StbTrueType.CreateFont(data, 0);
         if (info == null) throw new InvalidDataException("Not a font: " + name);

@@ -157,11 +157,14 @@ public static partial class Book
     public static bool FrameRoutine(StoryFrame frame) => FrameFacts(frame).routine;
 
     /// <summary><see cref="FrameChoice"/> and <see cref="FrameRoutine"/> together, reading the frame's checkpoint at most once.</summary>
-    public static (int choice, bool routine) FrameFacts(StoryFrame frame)
+    public static (int choice, bool routine) FrameFacts(StoryFrame frame) => FrameFacts(frame, CheckpointView.Read);
+
+    /// <summary><see cref="FrameFacts(StoryFrame)"/> with the checkpoint's fields read by the caller (from a copy kept beside the save file, for one).</summary>
+    public static (int choice, bool routine) FrameFacts(StoryFrame frame, Func<string, CheckpointView?> view)
     {
         var needChoice = frame.choiceLevel <= 0;
         var needRoutine = !frame.routine && frame.step <= 23;
-        var before = needChoice || needRoutine ? FrameRecord(frame) : null;
+        var before = needChoice || needRoutine ? FrameRecord(frame, view) : null;
         var choice = needChoice ? before?.lastChoiceLevel ?? 0 : frame.choiceLevel;
         var routine = !needRoutine || (before != null && !CanAdvance(before, Index(frame.lead), frame.level, frame.step));
         return (choice, routine);
@@ -174,18 +177,11 @@ public static partial class Book
     /// cut file) is treated like an empty one, so the map and the replays go on with what the frame
     /// itself remembers instead of failing.
     /// </remarks>
-    private static Save? FrameRecord(StoryFrame frame)
+    private static Save? FrameRecord(StoryFrame frame, Func<string, CheckpointView?> read)
     {
         if (string.IsNullOrEmpty(frame.before)) return null;
-        try
-        {
-            var view = RecordJson.Read<CheckpointView>(frame.before);
-            if (view.bond?.Length != 6 || view.confessions?.Length != 6 || view.routeScene?.Length != 6) return null;
-            return new Save { lastChoiceLevel = view.lastChoiceLevel, bond = view.bond, confessions = view.confessions, routeScene = view.routeScene };
-        }
-        catch (System.Text.Json.JsonException)
-        {
-            return null;
-        }
+        var view = read(frame.before);
+        if (view == null || view.bond?.Length != 6 || view.confessions?.Length != 6 || view.routeScene?.Length != 6) return null;
+        return new Save { lastChoiceLevel = view.lastChoiceLevel, bond = view.bond, confessions = view.confessions, routeScene = view.routeScene };
     }
 }

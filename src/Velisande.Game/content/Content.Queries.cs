@@ -18,7 +18,7 @@ public sealed partial class Content
             ?? throw new AuthoredDataException("The text resource \"" + name + "\" is missing.");
         try
         {
-            return RecordJson.Read<T>(text);
+            return ReadResource<T>(name, text);
         }
         catch (JsonException e)
         {
@@ -27,6 +27,24 @@ public sealed partial class Content
                 : "";
             throw new AuthoredDataException("The text resource \"" + name + "\" is not valid JSON" + where + ": " + FirstSentence(e.Message), e);
         }
+    }
+
+    private static readonly Dictionary<string, (string Text, object Record)> LastRead = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The record of a resource's text; the same story book read again (every start of a controller reads
+    /// the books afresh) gives the record read last time, since the books are never changed. The content
+    /// is small and read fresh.
+    /// </summary>
+    private static T ReadResource<T>(string name, string text) where T : class, new()
+    {
+        if (typeof(T) == typeof(Content)) return RecordJson.Read<T>(text);
+        var key = typeof(T).FullName + "/" + name;
+        lock (LastRead)
+            if (LastRead.TryGetValue(key, out var last) && string.Equals(last.Text, text, StringComparison.Ordinal)) return (T)last.Record;
+        var record = RecordJson.Read<T>(text);
+        lock (LastRead) LastRead[key] = (text, record);
+        return record;
     }
 
     /// <summary>The position in the cast of the first person with this id; 0 when there is none.</summary>

@@ -14,6 +14,9 @@ public static class RecordJson
 {
     private static readonly JsonSerializerOptions Options = BuildOptions();
 
+    /// <summary>The serializer settings of the form, for writers that put a record together piece by piece.</summary>
+    internal static JsonSerializerOptions FormOptions => Options;
+
     /// <summary>The compact JSON text of a record.</summary>
     public static string Write<T>(T record) where T : class => JsonSerializer.Serialize(record, Options);
 

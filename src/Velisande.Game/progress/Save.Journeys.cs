@@ -54,7 +54,7 @@ public sealed partial class Save
     public Save? RewindBranch()
     {
         if (!branchFailed || string.IsNullOrEmpty(checkpoint)) return null;
-        var restored = ReadRecord(checkpoint);
+        var restored = ReadCopy(checkpoint);
         if (restored == null || !restored.Valid()) return null;
         restored.frames = frames.Where(f => f != null).Select(CopyFrame).ToList();
         restored.marks = marks.Where(m => m != null).Select(CopyMark).ToList();
@@ -79,7 +79,7 @@ public sealed partial class Save
             else
             {
                 if (frame.lead != lead || frame.mode != mode) continue;
-                if (choiceLevel != 0 && Book.FrameChoice(frame) != choiceLevel) continue;
+                if (choiceLevel != 0 && FactsOf(frame).choice != choiceLevel) continue;
             }
             last = frame;
             if (frame.canonical) lastCanonical = frame;
@@ -94,14 +94,14 @@ public sealed partial class Save
         var frame = ReplayFrame(at, lead, mode, choiceLevel);
         if (frame == null) return null;
         var campaign = RecordJson.Write(this);
-        var fork = ReadRecord(frame.before!);
+        var fork = ReadCopy(frame.before);
         if (fork == null) return null;
 
         fork.frames = new List<StoryFrame>(frames.Count);
         foreach (var f in frames)
         {
             if (f == null) continue;
-            fork.frames.Add(JourneyCopy(f, f.read));
+            fork.frames.Add(JourneyCopy(f, f.read, FactsOf(f)));
         }
         fork.marks = new List<RouteMark>(marks.Count);
         foreach (var m in marks)
@@ -122,9 +122,9 @@ public sealed partial class Save
     }
 
     /// <summary>A frame as a journey keeps it: its choice level and everyday flag made explicit, never canonical.</summary>
-    private static StoryFrame JourneyCopy(StoryFrame f, bool read)
+    private static StoryFrame JourneyCopy(StoryFrame f, bool read, (int choice, bool routine) facts)
     {
-        var (choice, routine) = Book.FrameFacts(f);
+        var (choice, routine) = facts;
         return new StoryFrame
         {
             level = f.level,
@@ -143,14 +143,14 @@ public sealed partial class Save
     public Save? CloseSixReplay()
     {
         if (journeyRun == null) return null;
-        var campaign = ReadRecord(journeyRun.campaignJson);
+        var campaign = ReadCopy(journeyRun.campaignJson);
         if (campaign == null || !campaign.Valid()) return null;
 
         var allFrames = new List<StoryFrame>(campaign.frames.Where(f => f != null));
         foreach (var f in frames)
         {
             if (f == null || f.canonical || !f.read) continue;
-            allFrames.Add(JourneyCopy(f, true));
+            allFrames.Add(JourneyCopy(f, true, FactsOf(f)));
         }
         var merged = new List<StoryFrame>();
         var groups = new Dictionary<(int, string?, int, int, bool), int>();
@@ -190,18 +190,33 @@ public sealed partial class Save
         return campaign;
     }
 
-    private static Save? ReadRecord(string? json)
+    /// <summary>A new record read from a copy this record keeps (inline or as a reference); none when it cannot be read.</summary>
+    /// <remarks>
+    /// A copy made before references existed carries the inline format's version; the formats differ
+    /// only in where the copies are, so it is lifted like a loaded file. The new record shares this
+    /// record's shelf, since the references inside it name the same copies.
+    /// </remarks>
+    private Save? ReadCopy(string? value)
     {
-        if (string.IsNullOrEmpty(json)) return null;
+        if (string.IsNullOrEmpty(value)) return null;
+        var json = SnapshotShelf.IsReference(value) ? Shelf?.Text(value) : value;
+        if (json == null) return null;
         try
         {
-            return RecordJson.Read<Save>(json);
+            var record = RecordJson.Read<Save>(json);
+            if (record.version == InlineVersion) record.version = CurrentVersion;
+            record.Shelf = Shelf;
+            return record;
         }
         catch (JsonException)
         {
             return null;
         }
     }
+
+    /// <summary>A frame's choice level and everyday flag, its checkpoint read through the shelf when it is kept there.</summary>
+    private (int choice, bool routine) FactsOf(StoryFrame f) =>
+        Shelf == null ? Book.FrameFacts(f) : Book.FrameFacts(f, Shelf.Facts);
 
     private static StoryFrame CopyFrame(StoryFrame f) => new()
     {

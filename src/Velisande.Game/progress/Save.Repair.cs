@@ -2,9 +2,11 @@ namespace Velisande.Game;
 
 public sealed partial class Save
 {
-    /// <summary>Repairs a record read from a file, in place, before it is checked.</summary>
+    /// <summary>Repairs a record read from a file, in place, before it is checked; the content names the side journeys it may hold.</summary>
     public void Upgrade(Content? content)
     {
+        Mend(content);
+        if (version == InlineVersion) version = CurrentVersion;
         if (level > 1 || (game != null && game.level == 1 && game.cleared > 2))
             matchingTutorialDone = true;
         if (endingsSeen == null || endingsSeen.Length != 6)

@@ -3,8 +3,11 @@ namespace Velisande.Game;
 /// <summary>The whole of a player's progress: currencies, lives, story state, settings, the pile in play and the story history.</summary>
 public sealed partial class Save
 {
-    /// <summary>The only record format this game reads.</summary>
-    public const int CurrentVersion = 7;
+    /// <summary>The record format this game writes: checkpoints and a journey's campaign may be references to copies kept beside the save file.</summary>
+    public const int CurrentVersion = 8;
+
+    /// <summary>The earlier format, with every checkpoint and campaign written out inline; read and lifted by <see cref="Upgrade"/>.</summary>
+    public const int InlineVersion = 7;
 
     public int version = CurrentVersion;
     public int level = 1;
@@ -65,4 +68,8 @@ public sealed partial class Save
     public int[] routeMode = new int[6];
     public List<StoryFrame> frames = new();
     public List<RouteMark> marks = new();
+
+    /// <summary>Where the copies this record refers to are kept; none for a record that holds every copy inline.</summary>
+    /// <remarks>Not part of the record's form: a property, so the file never holds it.</remarks>
+    public SnapshotShelf? Shelf { get; set; }
 }

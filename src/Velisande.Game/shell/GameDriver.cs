@@ -26,6 +26,7 @@ public sealed class GameDriver : Behaviour
     protected override void Update()
     {
         if (Host != null && Host.Input.BackPressed) _game.BackKey();
+        _game.saveNotice.TellIfSavingFails();
     }
 
     private void OnPauseChanged(bool paused)

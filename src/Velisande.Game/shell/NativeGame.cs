@@ -41,6 +41,8 @@ public sealed partial class NativeGame
     public readonly PartnerGallery partners;
     public readonly SideJourneyScreen sides;
     public readonly WidgetGallery gallery;
+    public readonly SaveNotice saveNotice;
+    public readonly ApologyPage apology;
 
     /// <summary>The person the cast page shows.</summary>
     public int selectedCast;
@@ -54,6 +56,7 @@ public sealed partial class NativeGame
         var services = host.Services;
         gameNode = new Node(HostName, host.Root);
         gameNode.AddComponent(new GameDriver(this));
+        host.FrameFaulted += FrameFault;
 
         services.Display.TargetFrameRate = 60;
         services.Display.RequestOrientation(ScreenOrientation.Portrait);
@@ -76,6 +79,8 @@ public sealed partial class NativeGame
         partners = new PartnerGallery(session, nav, ui);
         sides = new SideJourneyScreen(session, nav, ui, sceneScreen);
         gallery = new WidgetGallery(session, nav, ui);
+        saveNotice = new SaveNotice(session, nav, ui, gameNode);
+        apology = new ApologyPage(session, nav, ui);
         WireScreens();
 
         nav.Show(firstPage);
@@ -110,6 +115,12 @@ public sealed partial class NativeGame
             else play.Build(root);
         };
         nav.pages[Page.Gallery] = gallery.Build;
+        nav.pages[Page.Apology] = apology.Build;
+        apology.Back = () =>
+        {
+            faults = 0;
+            nav.Show(Page.Company);
+        };
         nav.pages[Page.Ending] = partners.Build;
         nav.PlayBack = Pause;
         nav.CinemaBack = () => movieScreen?.Back() ?? false;
@@ -173,11 +184,19 @@ public sealed partial class NativeGame
     public void BackKey() => nav.BackKey();
 
     /// <summary>The app went to the background: keep the record safe.</summary>
-    public void OnPause() => session.Store();
+    public void OnPause()
+    {
+        session.Store();
+        session.FlushStores();
+    }
 
     /// <summary>The app came back: nothing to do.</summary>
     public void OnResume() { }
 
     /// <summary>The app is closing: keep the record safe.</summary>
-    public void OnQuit() => session.Store();
+    public void OnQuit()
+    {
+        session.Store();
+        session.FlushStores();
+    }
 }

@@ -161,8 +161,8 @@ public sealed class Navigator
         else Runner.StartRoutine(Reflow(next, wide, null));
     }
 
-    /// <summary>Builds the page at once in the current layout and writes the record.</summary>
-    public void ShowNow(Page next)
+    /// <summary>Builds the page at once in the current layout and writes the record (unless <paramref name="store"/> is false).</summary>
+    public void ShowNow(Page next, bool store = true)
     {
         if (busy) return;
         var animate = next != page || next == Page.Connections;
@@ -183,7 +183,7 @@ public sealed class Navigator
             screen.AddComponent(new ModalFeel()).Begin(false);
             if (previous != null && previous != fullBleed.Sprite) Runner.StartRoutine(BackdropBlend(previous));
         }
-        session.Store();
+        if (store) session.Store();
     }
 
     /// <summary>Runs the action in the portrait layout, switching to it through the company page when needed.</summary>

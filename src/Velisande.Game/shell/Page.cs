@@ -23,4 +23,7 @@ public enum Page
 
     /// <summary>The reference sheet of the interface kit.</summary>
     Gallery,
+
+    /// <summary>The short apology shown after a fault the game could not handle, with its way back to the company page.</summary>
+    Apology,
 }

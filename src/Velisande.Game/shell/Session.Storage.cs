@@ -14,28 +14,20 @@ public sealed partial class Session
     /// <summary>The files a record may be loaded from, best first: the save file, then its backup.</summary>
     public string[] LoadCandidates => new[] { SavePath, SavePath + ".backup" };
 
+    private SaveStore? saveStore;
+
+    /// <summary>The save file's storage: loading with fall-back, and writing with its copies, backup and writer thread.</summary>
+    /// <remarks>On the machine's own disk the write runs on a writer thread; on other file systems (the tests') inside <see cref="Store"/>.</remarks>
+    public SaveStore Storage => saveStore ??= new SaveStore(services.Files, SavePath, services.Log, background: services.Files is DiskFileSystem);
+
     /// <summary>Replaces the record with the first good one on disk, or a fresh one.</summary>
     public void Load()
     {
-        Save? found = null;
-        foreach (var path in LoadCandidates)
+        var found = Storage.Load(record =>
         {
-            if (!services.Files.Exists(path)) continue;
-            try
-            {
-                var record = RecordJson.Read<Save>(services.Files.ReadAllText(path));
-                record.Upgrade(data);
-                if (record.Valid())
-                {
-                    found = record;
-                    break;
-                }
-            }
-            catch (Exception e)
-            {
-                services.Log.Warning("Save recovery: " + e.Message);
-            }
-        }
+            record.Upgrade(data);
+            return record.Valid();
+        });
         state = found ?? new Save();
         RepairLoadedPile();
         state.Regen(services.Clock.UtcSeconds);
@@ -45,19 +37,11 @@ public sealed partial class Session
     public void Store()
     {
         state.Regen(services.Clock.UtcSeconds);
-        var files = services.Files;
-        try
-        {
-            files.CreateFolder(SaveDirectory);
-            var path = SavePath;
-            if (files.Exists(path)) ReplaceSave(files, path + ".backup", files.ReadAllBytes(path));
-            ReplaceSave(files, path, RecordJson.WriteBytes(state));
-        }
-        catch (Exception e)
-        {
-            services.Log.Warning("Save write: " + e.Message);
-        }
+        Storage.Store(state);
     }
+
+    /// <summary>Waits until every store so far is on disk (or has failed); called before the app pauses or quits and before the save files are read.</summary>
+    public void FlushStores() => Storage.Drain();
 
     /// <summary>Writes the text to the path through a temporary file that replaces the path in one step.</summary>
     public static void ReplaceSave(IFileSystem files, string path, string content) =>

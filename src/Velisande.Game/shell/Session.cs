@@ -25,7 +25,7 @@ public sealed partial class Session
     {
         this.services = services;
         Book.Resources = services.Resources;
-        data = Content.Load(services.Resources);
+        data = InstalledData.Load(services.Resources);
         var previouslyReview = services.Preferences.GetInt(ReviewPreference, 1) == 1;
         useReviewSave = ProgressChannel.UsesReview(services.Files, SaveDirectory, previouslyReview);
         Load();

@@ -7,6 +7,9 @@ public static class Palette
 {
     // The page and its text.
     public static readonly Color Ink = Color.FromBytes(38, 44, 57);
+
+    /// <summary>The dark strip that says progress cannot be saved.</summary>
+    public static readonly Color NoticeStrip = Color.FromBytes(52, 38, 48);
     public static readonly Color Muted = Color.FromBytes(113, 108, 113);
     public static readonly Color Paper = Color.FromBytes(255, 252, 248);
     public static readonly Color Mint = Color.FromBytes(248, 239, 230);

@@ -43,6 +43,10 @@ public sealed partial class UiKit
         displayFont = LoadFont("Fonts/Display") ?? font;
         actionFont = LoadFont("Fonts/Action") ?? font;
         font ??= displayFont ?? actionFont;
+        displayFont ??= font;
+        actionFont ??= font;
+        if (font == null) throw new AuthoredDataException("no usable font: Fonts/Body, Fonts/Display and Fonts/Action are all missing or damaged; reinstalling the game mends it");
+        CheckArt();
         sound = host.Services.Audio;
         tapSound = Tone(520, 0.08f);
         matchSound = Tone(880, 0.18f);
@@ -59,6 +63,7 @@ public sealed partial class UiKit
     {
         if (art.TryGetValue(id, out var sprite)) return sprite;
         sprite = resources.Sprite("Art/" + id);
+        if (sprite == null) MissingArt(id);
         art[id] = sprite;
         return sprite;
     }
@@ -77,7 +82,9 @@ public sealed partial class UiKit
     {
         try
         {
-            return resources.Font(path);
+            var loaded = resources.Font(path);
+            if (loaded == null) host.Services.Log.Warning("Font " + path + ": missing");
+            return loaded;
         }
         catch (Exception e)
         {

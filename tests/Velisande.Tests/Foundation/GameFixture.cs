@@ -9,8 +9,8 @@ public sealed class GameFixture
 {
     public static readonly IResources ShippedResources = new FolderResources(AppContext.BaseDirectory, Path.Combine(AppContext.BaseDirectory, "Resources"));
 
-    public GameFixture(int width = 1080, int height = 2340, Velisande.Engine.Rect? safeArea = null) =>
-        Host = new HeadlessHost(width, height, safeArea, ShippedResources);
+    public GameFixture(int width = 1080, int height = 2340, Velisande.Engine.Rect? safeArea = null, IResources? resources = null) =>
+        Host = new HeadlessHost(width, height, safeArea, resources ?? ShippedResources);
 
     public HeadlessHost Host { get; private set; }
     public MemoryFileSystem Files => Host.Files;

@@ -66,7 +66,7 @@ public sealed class HeadlessCommandTests
             Assert.Contains("LARKSPAN launch level=1 tray=0 cleared=0", output.Split('\n').Select(l => l.TrimEnd('\r')));
             var text = File.ReadAllText(Path.Combine(folder, "orvelle-regular-v4.json"));
             Assert.StartsWith(
-                "{\"version\":7,\"level\":1,\"cleared\":0,\"coins\":2450,\"stars\":0,\"stamps\":0,\"lives\":5,\"regenAt\":0,\"tools\":[3,3,2],\"bond\":[20,20,20,20,20,20],",
+                "{\"version\":8,\"level\":1,\"cleared\":0,\"coins\":2450,\"stars\":0,\"stamps\":0,\"lives\":5,\"regenAt\":0,\"tools\":[3,3,2],\"bond\":[20,20,20,20,20,20],",
                 text);
             Assert.DoesNotContain("null", text);
             using var _ = JsonDocument.Parse(text);

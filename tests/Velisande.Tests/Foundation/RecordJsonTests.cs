@@ -15,7 +15,7 @@ public sealed class RecordJsonTests
     {
         var json = RecordJson.Write(new Save());
         Assert.StartsWith(
-            "{\"version\":7,\"level\":1,\"cleared\":0,\"coins\":2450,\"stars\":0,\"stamps\":0,\"lives\":5,\"regenAt\":0,\"tools\":[3,3,2],\"bond\":[20,20,20,20,20,20],",
+            "{\"version\":8,\"level\":1,\"cleared\":0,\"coins\":2450,\"stars\":0,\"stamps\":0,\"lives\":5,\"regenAt\":0,\"tools\":[3,3,2],\"bond\":[20,20,20,20,20,20],",
             json);
         Assert.DoesNotContain("null", json);
         Assert.DoesNotContain("\n", json);

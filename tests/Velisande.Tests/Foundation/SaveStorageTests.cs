@@ -32,7 +32,7 @@ public sealed class SaveStorageTests
     }
 
     [Fact]
-    public void ACorruptMainFileFallsBackToTheBackupAndTheNextStoreKeepsTheCorruptTextAsBackup()
+    public void ACorruptMainFileFallsBackToTheBackupAndTheNextStoreNeverMovesTheCorruptTextOverTheBackup()
     {
         _f.Put(_f.Regular, "{\"version\":7,\"lev");
         _f.Put(_f.Regular + ".backup", Record(7, coins: 999));
@@ -44,9 +44,16 @@ public sealed class SaveStorageTests
         var warning = Assert.Single(_f.Log.Warnings);
         Assert.StartsWith("Save recovery: ", warning);
 
-        // The first page display stored: the corrupt text moved to the backup, the good record to the main file.
-        Assert.Equal("{\"version\":7,\"lev", _f.Files.ReadAllText(_f.Regular + ".backup"));
+        // The first page display stored: the good record replaced the corrupt main file, and the backup
+        // it came from stays as it was, so a failure of that write could not have lost it.
+        Assert.Equal(Record(7, coins: 999), _f.Files.ReadAllText(_f.Regular + ".backup"));
         Assert.Equal(7, RecordJson.Read<Save>(_f.Files.ReadAllText(_f.Regular)).cleared);
+
+        // From then on the main file is the session's own, and each store rotates it into the backup.
+        game.session.state.coins = 1000;
+        game.Store();
+        Assert.Equal(999, RecordJson.Read<Save>(_f.Files.ReadAllText(_f.Regular + ".backup")).coins);
+        Assert.Equal(1000, RecordJson.Read<Save>(_f.Files.ReadAllText(_f.Regular)).coins);
     }
 
     [Theory]
@@ -165,7 +172,7 @@ public sealed class SaveStorageTests
     }
 
     [Fact]
-    public void ACrashAfterTheTemporaryFileLeavesTheOldMainFileInPlace()
+    public void AFailedFinalMoveLeavesTheOldRecordAsBackupAndNoTemporaryFile()
     {
         var files = new CrashingFileSystem(_f.Files);
         _f.Put(_f.Regular, Record(5));
@@ -182,10 +189,11 @@ public sealed class SaveStorageTests
 
         game.Store();
 
+        // The main file was rotated into the backup by rename before the move that failed.
         Assert.StartsWith("Save write: ", Assert.Single(_f.Log.Warnings));
-        Assert.Equal(Record(5), _f.Files.ReadAllText(_f.Regular));
+        Assert.False(_f.Files.Exists(_f.Regular));
         Assert.Equal(Record(5), _f.Files.ReadAllText(_f.Regular + ".backup"));
-        Assert.Equal(1, RecordJson.Read<Save>(_f.Files.ReadAllText(_f.Regular + ".tmp")).coins);
+        Assert.False(_f.Files.Exists(_f.Regular + ".tmp"));
         Assert.Equal(5, _f.Restart().session.state.cleared);
     }
 
@@ -231,5 +239,7 @@ public sealed class SaveStorageTests
         public void Copy(string from, string to) => _inner.Copy(from, to);
         public void CreateFolder(string path) => _inner.CreateFolder(path);
         public bool FolderExists(string path) => _inner.FolderExists(path);
+        public string[] FileNames(string folder) => _inner.FileNames(folder);
+        public void FlushFolder(string path) => _inner.FlushFolder(path);
     }
 }

@@ -9,7 +9,7 @@ public sealed class RecordFormTests
     {
         var save = new Save { branchFailed = true };
         var json = RecordJson.Write(save);
-        Assert.StartsWith("{\"version\":7,\"level\":1,\"cleared\":0,\"coins\":2450,\"stars\":0,\"stamps\":0,\"lives\":5,\"regenAt\":0,\"tools\":[3,3,2],\"bond\":[20,20,20,20,20,20],", json);
+        Assert.StartsWith("{\"version\":8,\"level\":1,\"cleared\":0,\"coins\":2450,\"stars\":0,\"stamps\":0,\"lives\":5,\"regenAt\":0,\"tools\":[3,3,2],\"bond\":[20,20,20,20,20,20],", json);
         Assert.DoesNotContain("StoryReady", json);
         Assert.DoesNotContain("JourneyRunning", json);
         Assert.EndsWith(",\"frames\":[],\"marks\":[]}", json);
