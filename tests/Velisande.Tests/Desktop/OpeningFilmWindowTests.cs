@@ -14,13 +14,22 @@ public sealed class OpeningFilmWindowTests
     private const int WindowWidth = 540, WindowHeight = 1170;
     private const string Screen = "-screen 0 1280x1400x24";
 
-    private static (string[] Lines, string Shots, string Data) Watch(string name, string? save)
+    private static (string[] Lines, string Shots, string Data) Watch(string name, bool muted)
     {
         var shots = Path.Combine(WindowRun.Artifacts, name);
         if (Directory.Exists(shots)) Directory.Delete(shots, recursive: true);
         var data = Path.Combine(Path.GetTempPath(), "velisande-opening-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
-        if (save != null) File.WriteAllText(Path.Combine(data, "orvelle-regular-v4.json"), save);
+        if (muted)
+        {
+            // A new game's own record, written by a first start, with the sound turned off.
+            var (made, said, complaint) = WindowRun.Game(WindowRun.NullSoundConfig(), "--headless", "--frames", "2", "--data-dir", data);
+            Assert.True(made == 0, said + complaint);
+            var file = Path.Combine(data, "orvelle-regular-v4.json");
+            var record = File.ReadAllText(file);
+            Assert.Contains("\"muted\":false", record);
+            File.WriteAllText(file, record.Replace("\"muted\":false", "\"muted\":true"));
+        }
         var script = Path.Combine(data, "begin.txt");
         File.WriteAllText(script, "wait 40\ntapnode Button: Begin my larkspan\n");
         var (code, output, error) = WindowRun.GameOnScreen(Screen, WindowRun.NullSoundConfig(),
@@ -32,7 +41,7 @@ public sealed class OpeningFilmWindowTests
     [Fact]
     public void ANewGamesFilmPlaysWithCaptionsAndControlsIsHeardUntilMutedAndIsSkippedIntoLevelOne()
     {
-        var (lines, shots, data) = Watch("opening-film", null);
+        var (lines, shots, data) = Watch("opening-film", false);
         var all = string.Join("\n", lines);
         Assert.Contains("Film watch: film on screen over the page title, sound on", lines);
         Assert.Contains("LARKSPAN_CINEMA_READY rebirth", lines);
@@ -86,7 +95,7 @@ public sealed class OpeningFilmWindowTests
     [Fact]
     public void AMutedRecordsFilmIsHeardNowhereAndStillGoesOnToLevelOne()
     {
-        var (lines, _, _) = Watch("opening-film-muted", "{\"muted\":true}");
+        var (lines, _, _) = Watch("opening-film-muted", true);
         Assert.Contains("Film watch: film on screen over the page title, sound off", lines);
         Assert.Contains("LARKSPAN_CINEMA_READY rebirth", lines);
         Assert.DoesNotContain(lines, l => l.StartsWith("LARKSPAN_CINEMA_AUDIO_SIGNAL", StringComparison.Ordinal));
