@@ -115,15 +115,18 @@ public sealed class OpeningFilmWindowTests
         File.WriteAllText(Path.Combine(data, "still.txt"), "wait 40\ntapnode Button: Begin my larkspan\nwait 60\ntapnode Reveal dialogue\nwait 20\n");
         File.WriteAllText(Path.Combine(data, "on.txt"), "wait 40\ntapnode Button: Begin my larkspan\nwait 60\ntapnode Reveal dialogue\nwait 10\ntapnode Scene main button\nwait 60\ntapnode Scene second button\nwait 60\n");
         var game = "VELISANDE_LIBVLC=/nonexistent/libvlc.so.5 $GAME --size " + WindowWidth + "x" + WindowHeight + " --data-dir " + data;
-        var (code, output, error) = WindowRun.Script(WindowRun.NullSoundConfig(),
-            game + " --input " + Path.Combine(data, "still.txt") + " --screenshot " + still + "\n" +
-            game + " --input " + Path.Combine(data, "on.txt") + " --screenshot " + level + "\n");
-        Assert.True(code == 0, output + error);
-        var lines = WindowRun.Lines(output);
-        Assert.Equal(2, lines.Count(l => l.StartsWith("LARKSPAN_CINEMA_FALLBACK rebirth Movies cannot be played on this machine", StringComparison.Ordinal)));
+        // Each run on its own, so a failure names the run: the first stops on the first still picture, the
+        // second goes on to the second and skips the rest into level 1.
+        var lines = new List<string>();
+        foreach (var (input, shot) in new[] { ("still.txt", still), ("on.txt", level) })
+        {
+            var (code, output, error) = WindowRun.Script(WindowRun.NullSoundConfig(), game + " --input " + Path.Combine(data, input) + " --screenshot " + shot + "\n");
+            Assert.True(code == 0, output + error);
+            var run = WindowRun.Lines(output);
+            Assert.True(run.Count(l => l.StartsWith("LARKSPAN_CINEMA_FALLBACK rebirth Movies cannot be played on this machine", StringComparison.Ordinal)) == 1, input + ":\n" + output + error);
+            lines.AddRange(run);
+        }
         Assert.DoesNotContain("LARKSPAN_CINEMA_READY rebirth", lines);
-        // The first run left the game on the first still picture; the second went on to the second and skipped
-        // the rest into level 1.
         Assert.Single(lines, l => l.StartsWith("LARKSPAN start level=1 ", StringComparison.Ordinal));
         Assert.Contains("\"prologue\":true", File.ReadAllText(Path.Combine(data, "orvelle-regular-v4.json")));
         // The still picture: the title card at the top, and the coral main button over the paragraph's panel.
