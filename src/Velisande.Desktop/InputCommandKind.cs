@@ -8,4 +8,6 @@ public enum InputCommandKind
     Back,
     Fullscreen,
     Wait,
+    Key,
+    Drag,
 }

@@ -5,7 +5,7 @@ namespace Velisande.Desktop;
 /// <summary>
 /// A small input script, one command a line: "tap X Y" (a point of the canvas in units of a
 /// 1080-unit-wide canvas, from the top-left, y down), "tapnode NAME" (the centre of the first active node of
-/// that name), "key escape", "key back" or "key f11", and "wait N" (frames). Blank lines and lines
+/// that name), "key escape", "key back", "key f11", "key left" or "key right", "drag X1 Y1 X2 Y2" (a finger moved from one canvas point to another over ten frames), and "wait N" (frames). Blank lines and lines
 /// starting with '#' are skipped. A tap takes two frames (down, up), a key one.
 /// </summary>
 public sealed class InputScript
@@ -30,6 +30,7 @@ public sealed class InputScript
                 "tap" when words.Length == 3 => new InputCommand(InputCommandKind.Tap, Number(words[1], number), Number(words[2], number), null, number),
                 "tapnode" when words.Length >= 2 => new InputCommand(InputCommandKind.TapNode, 0, 0, line[(line.IndexOf(' ') + 1)..].Trim(), number),
                 "key" when words.Length == 2 => Key(words[1], number),
+                "drag" when words.Length == 5 => new InputCommand(InputCommandKind.Drag, Number(words[1], number), Number(words[2], number), null, number, Number(words[3], number), Number(words[4], number)),
                 "wait" when words.Length == 2 => new InputCommand(InputCommandKind.Wait, Frames(words[1], number), 0, null, number),
                 _ => throw new FormatException("input script line " + number + ": cannot read \"" + line + "\""),
             });
@@ -41,6 +42,8 @@ public sealed class InputScript
     {
         "escape" or "back" => new InputCommand(InputCommandKind.Back, 0, 0, null, line),
         "f11" => new InputCommand(InputCommandKind.Fullscreen, 0, 0, null, line),
+        "left" => new InputCommand(InputCommandKind.Key, (int)Velisande.Engine.Input.Key.Left, 0, null, line),
+        "right" => new InputCommand(InputCommandKind.Key, (int)Velisande.Engine.Input.Key.Right, 0, null, line),
         _ => throw new FormatException("input script line " + line + ": unknown key \"" + name + "\""),
     };
 

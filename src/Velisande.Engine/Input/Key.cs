@@ -1,8 +1,10 @@
 namespace Velisande.Engine.Input;
 
-/// <summary>The keys the game reads besides the back key: zoom in ("+", "=" or the keypad's plus) and zoom out ("-" or the keypad's minus).</summary>
+/// <summary>The keys the game reads besides the back key: zoom in ("+", "=" or the keypad's plus) and zoom out ("-" or the keypad's minus), and the left and right arrows (the previous and next person).</summary>
 public enum Key
 {
     Plus,
     Minus,
+    Left,
+    Right,
 }

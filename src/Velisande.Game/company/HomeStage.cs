@@ -80,6 +80,8 @@ public sealed class HomeStage : GameScreen
         var person = data.Person(state.activeLead);
 
         nav.Cover(page, person.profileBackground ?? "", 0, 0, 1080, H);
+        // The play page always lies on the writing mat: have it ready before the player presses on.
+        ui.Preload("BG41-writing-mat");
         var figure = ui.Standee(page, person.id ?? "", 148, 137, 961);
         if (figure != null && !ui.Reduced) figure.AddComponent(new LivingPortrait());
         ((AiryScrim)ui.Image(page, "scrim_bottom_ivory", 0, H - 1480, 1080, 1480, false)).fadeEnd = 0.6f;
@@ -126,9 +128,12 @@ public sealed class HomeStage : GameScreen
         coinText = ui.Text(coins, state.coins.ToString("N0", CultureInfo.InvariantCulture), 58, 2, 146, 72, 40, Palette.Ink, 3);
         ui.ResourceHit(coins, () => CabinetWanted?.Invoke());
 
-        var lives = ui.Node("Life wallet", page, 856, 34, 102, 80);
+        var lives = ui.Node("Life wallet", page, 846, 34, 128, 80);
         ui.Image(lives, "currency_life", 0, 15, 42, 42, true);
-        lifeText = ui.Text(lives, state.lives.ToString(CultureInfo.InvariantCulture), 57, 0, 52, 72, 42, Palette.Ink, 3);
+        lifeText = ui.Text(lives, LifeCount, 48, 0, 80, 72, 42, Palette.Ink, 3);
+        lifeText.Wrap = false;
+        lifeText.BestFit = true;
+        lifeText.BestFitMinSize = 38;
         ui.ResourceHit(lives, LifeInfo);
 
         ui.IconButton(page, "ic_gear", 981, 35, 65, () => SettingsWanted?.Invoke());
@@ -138,8 +143,11 @@ public sealed class HomeStage : GameScreen
     public void Wallet()
     {
         if (coinText is { IsDestroyed: false }) coinText.Text = state.coins.ToString("N0", CultureInfo.InvariantCulture);
-        if (lifeText is { IsDestroyed: false }) lifeText.Text = state.lives + "/5";
+        if (lifeText is { IsDestroyed: false }) lifeText.Text = LifeCount;
     }
+
+    /// <summary>The life counter's text: lives of the most there can be, "5/5".</summary>
+    public string LifeCount => state.lives.ToString(CultureInfo.InvariantCulture) + "/" + Save.MostLives.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The lives dialog: how many there are and how they come back.</summary>
     public void LifeInfo()

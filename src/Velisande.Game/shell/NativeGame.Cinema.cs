@@ -68,8 +68,12 @@ public sealed partial class NativeGame
             () => FinishOpening(replay), () => PrologueStill(0, replay));
     }
 
-    /// <summary>The settings' "Replay opening film": the opening again, back to the company page at its end.</summary>
-    public void ReplayOpening() => OpeningMovie(true);
+    /// <summary>The settings' "Replay opening film": the settings close, the opening plays again, and its end shows the company page.</summary>
+    public void ReplayOpening()
+    {
+        nav.Close();
+        OpeningMovie(true);
+    }
 
     /// <summary>One picture of the still prologue (0 to 2) as a scene; each offers to skip the rest.</summary>
     public void PrologueStill(int index, bool replay)

@@ -4,12 +4,6 @@ namespace Velisande.Game;
 // the game never dead-ends; each is replaced by the real screen when it lands.
 public sealed partial class NativeGame
 {
-    /// <summary>The settings dialog; for now the company page.</summary>
-    public void Settings() => nav.Show(Page.Company);
-
-    /// <summary>The rules of the game; for now the company page.</summary>
-    public void Help() => nav.Show(Page.Company);
-
     /// <summary>A replay journey started from the story map at a level; for now the company page.</summary>
     public void StartJourney(int level, string? lead, int mode, int choiceLevel) => nav.Show(Page.Company);
 }

@@ -41,6 +41,8 @@ public sealed partial class NativeGame
     public readonly PartnerGallery partners;
     public readonly SideJourneyScreen sides;
     public readonly WidgetGallery gallery;
+    public readonly SettingsDialog settings;
+    public readonly CastShowcase showcase;
     public readonly SaveNotice saveNotice;
     public readonly ApologyPage apology;
 
@@ -79,6 +81,8 @@ public sealed partial class NativeGame
         partners = new PartnerGallery(session, nav, ui);
         sides = new SideJourneyScreen(session, nav, ui, sceneScreen);
         gallery = new WidgetGallery(session, nav, ui);
+        settings = new SettingsDialog(session, nav, ui);
+        showcase = new CastShowcase(session, nav, ui);
         saveNotice = new SaveNotice(session, nav, ui, gameNode);
         apology = new ApologyPage(session, nav, ui);
         WireScreens();
@@ -115,6 +119,7 @@ public sealed partial class NativeGame
             else play.Build(root);
         };
         nav.pages[Page.Gallery] = gallery.Build;
+        nav.pages[Page.Connections] = root => showcase.Build(root, selectedCast);
         nav.pages[Page.Apology] = apology.Build;
         apology.Back = () =>
         {
@@ -128,7 +133,7 @@ public sealed partial class NativeGame
         nav.Closing += StopCinema;
 
         home.Continued = Continue;
-        home.PeopleWanted = () => nav.Show(Page.Connections);
+        home.PeopleWanted = () => Profile(selectedCast);
         home.StoryMapWanted = OpenStoryMap;
         home.HelpWanted = Help;
         home.CabinetWanted = Shop;
@@ -147,9 +152,27 @@ public sealed partial class NativeGame
         cabinet.HintWanted = () =>
         {
             nav.Close();
+            play.RefreshToolAmounts();
             play.Hint();
         };
-        cabinet.Bought = home.Wallet;
+        cabinet.Bought = () =>
+        {
+            home.Wallet();
+            play.RefreshToolAmounts();
+        };
+
+        settings.CabinetWanted = Shop;
+        settings.FilmWanted = ReplayOpening;
+        settings.Restored = () => nav.Show(Page.Company);
+        settings.Reset = () => nav.Show(Page.Title);
+
+        showcase.Selected = SelectProfile;
+        showcase.Back = () => nav.Show(Page.Company);
+        showcase.StoryPathWanted = OpenStoryMap;
+        showcase.MomentWanted = Moment;
+        showcase.ConfessionWanted = Confession;
+        showcase.EndingReplayWanted = ReplayViewedEnding;
+        showcase.ProfileWanted = Profile;
 
         scenes.Left = journey => nav.Show(journey ? Page.Story : Page.Company);
 

@@ -28,7 +28,7 @@ public sealed class DesktopPartsTests
     [Fact]
     public void AnInputScriptReadsEveryCommand()
     {
-        var script = InputScript.Parse("# taps\n tap 540 1375\ntapnode Button: Read story\n\nkey ESCAPE\nkey back\nkey f11\nwait 12\r\n");
+        var script = InputScript.Parse("# taps\n tap 540 1375\ntapnode Button: Read story\n\nkey ESCAPE\nkey back\nkey f11\nwait 12\r\nkey LEFT\nkey right\ndrag 850 1000 250.5 1030\n");
         Assert.Equal(new[]
         {
             new InputCommand(InputCommandKind.Tap, 540, 1375, null, 2),
@@ -37,6 +37,9 @@ public sealed class DesktopPartsTests
             new InputCommand(InputCommandKind.Back, 0, 0, null, 6),
             new InputCommand(InputCommandKind.Fullscreen, 0, 0, null, 7),
             new InputCommand(InputCommandKind.Wait, 12, 0, null, 8),
+            new InputCommand(InputCommandKind.Key, (int)Velisande.Engine.Input.Key.Left, 0, null, 9),
+            new InputCommand(InputCommandKind.Key, (int)Velisande.Engine.Input.Key.Right, 0, null, 10),
+            new InputCommand(InputCommandKind.Drag, 850, 1000, null, 11, 250.5f, 1030),
         }, script.Commands);
     }
 
@@ -47,6 +50,8 @@ public sealed class DesktopPartsTests
     [InlineData("key space\n", "unknown key")]
     [InlineData("jump\n", "cannot read \"jump\"")]
     [InlineData("tapnode\n", "line 1")]
+    [InlineData("drag 1 2 3\n", "line 1")]
+    [InlineData("drag 1 2 3 x\n", "\"x\" is not a number")]
     public void ABadInputScriptNamesItsLine(string text, string message)
     {
         var e = Assert.Throws<FormatException>(() => InputScript.Parse(text));

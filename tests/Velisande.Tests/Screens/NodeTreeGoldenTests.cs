@@ -15,6 +15,7 @@ public sealed class NodeTreeGoldenTests
     {
         "title", "company", "level-1-guide", "level-777", "scene", "crossroad", "crossroad-answers", "tool-cabinet",
         "win-panel", "loss-panel", "pause-panel", "gallery", "confession", "partner-gallery", "moment", "side-outcome",
+        "settings", "help", "connections", "personal-moments",
     };
 
     [Theory]
@@ -87,6 +88,24 @@ public sealed class NodeTreeGoldenTests
                 game.nav.Show(Page.Company);
                 s.Host.StepSeconds(1);
                 game.Shop();
+                break;
+            case "settings":
+                game.nav.Show(Page.Company);
+                s.Host.StepSeconds(1);
+                game.Settings();
+                break;
+            case "help":
+                game.nav.Show(Page.Company);
+                s.Host.StepSeconds(1);
+                game.Help();
+                break;
+            case "connections":
+            case "personal-moments":
+                state.personal[2] = 1;
+                state.bond[2] = 47;
+                game.Profile(2);
+                s.Host.StepSeconds(1);
+                if (name == "personal-moments") game.showcase.PersonalMoments(2);
                 break;
             case "confession":
             case "partner-gallery":

@@ -123,7 +123,7 @@ public sealed class HomeStageTests
         _s.State.lives = 4;
         Rebuild();
         Assert.Equal("12,345", _s.Game.home.coinText!.Text);
-        Assert.Equal("4", _s.Game.home.lifeText!.Text);
+        Assert.Equal("4/5", _s.Game.home.lifeText!.Text);
         Assert.Same(_s.Game.home.coinText.Node.Parent, _s.Host.Require("Coin wallet"));
     }
 
