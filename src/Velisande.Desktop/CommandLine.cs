@@ -123,6 +123,15 @@ public static class CommandLine
         if (o.CinemaFixture) return CinemaFixture.Run(o);
         if (o.AtlasFixture) return DesktopApp.Run(WindowOptions.From(o), AtlasWindowFixture.Boot);
         if (o.MeasureBackdrops) return DesktopApp.Run(WindowOptions.From(o), BackdropTour.Boot);
+        if (o.FilmWatch != null)
+        {
+            var watch = new FilmWatch(o.FilmWatch);
+            return DesktopApp.Run(FilmWatch.Options(o, watch), host =>
+            {
+                NativeGame.Boot(host, PageNames.Parse(o.Page));
+                watch.Attach(host);
+            });
+        }
         return DesktopApp.Run(WindowOptions.From(o), host =>
         {
             var game = NativeGame.Boot(host, PageNames.Parse(o.Page));

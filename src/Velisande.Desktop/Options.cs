@@ -50,6 +50,9 @@ public sealed class Options
     /// <summary>Hidden: plays the opening film alone through the real video service (see <see cref="CinemaFixture"/>).</summary>
     public bool CinemaFixture { get; private set; }
 
+    /// <summary>Hidden: the whole game, watched through a new game's opening film (see <see cref="FilmWatch"/>); the folder for its screenshots.</summary>
+    public string? FilmWatch { get; private set; }
+
     /// <summary>Hidden, with the cinema fixture: the folder for its screenshots.</summary>
     public string? Shots { get; private set; }
 
@@ -123,6 +126,7 @@ public sealed class Options
                 case "--trace-window": o.TraceWindow = true; break;
                 case "--hold-frames": o.HoldFrameMs = Count(Value(args, ref i, a), a); break;
                 case "--cinema-fixture": o.CinemaFixture = true; break;
+                case "--film-watch": o.FilmWatch = Value(args, ref i, a); break;
                 case "--shots": o.Shots = Value(args, ref i, a); break;
                 case "--muted": o.Muted = true; break;
                 case "--trace-frames": o.TraceFrames = true; break;

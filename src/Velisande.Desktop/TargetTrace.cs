@@ -11,7 +11,7 @@ namespace Velisande.Desktop;
 /// lies — the next tile of the pile's winning order (or a tile the first-match guide lights), the honest
 /// answer on a crossroad's approach screen, the first person's card, every primary button — and how many
 /// affinity flights are on screen, in game-area pixels from the top-left; then every other button of an
-/// open dialog (" | button Button: Retry level=x,y").
+/// open dialog (" | button Button: Retry level=x,y"). While a movie plays, its Skip button is the one primary target.
 /// </summary>
 public sealed class TargetTrace : Behaviour
 {
@@ -34,7 +34,11 @@ public sealed class TargetTrace : Behaviour
         if (answer != null) Append(" | answer", answer);
         _card = null;
         _flights = 0;
-        Buttons(Host.Root);
+        // A movie covers the page: its Skip is what a player in a hurry taps (the first tap may only bring the
+        // faded controls back).
+        var skip = _game.cinemaRoot?.Find("Button: Skip");
+        if (skip != null) Append(" | primary " + skip.Name, skip);
+        else Buttons(Host.Root);
         if (_card != null) Append(" | card", _card);
         if (_flights > 0) _line.Append(" | flights=").Append(_flights);
         if (_game.nav.overlay is { IsDestroyed: false } overlay) DialogButtons(overlay);

@@ -65,6 +65,9 @@ public sealed class MemoryFileSystem : IFileSystem
         }
     }
 
+    public long Size(string path) =>
+        _files.TryGetValue(path, out var bytes) ? bytes.LongLength : throw new FileNotFoundException("Could not find file '" + path + "'.", path);
+
     public void WriteAllText(string path, string content) => WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(content));
 
     public void WriteAllBytes(string path, byte[] content)

@@ -19,6 +19,7 @@ public sealed class DiskFileSystem : IFileSystem
 
     public string ReadAllText(string path) => File.ReadAllText(Readable(path));
     public byte[] ReadAllBytes(string path) => File.ReadAllBytes(Readable(path));
+    public long Size(string path) => new FileInfo(Readable(path)).Length;
 
     private static string Readable(string path) =>
         !File.Exists(path) || RegularFile.Is(path) ? path : throw new IOException("\"" + path + "\" is not a regular file");

@@ -32,4 +32,7 @@ public interface IFileSystem
 
     /// <summary>Makes the folder's list of names durable, so a file moved into it survives a power cut.</summary>
     void FlushFolder(string path);
+
+    /// <summary>The file's length in bytes.</summary>
+    long Size(string path) => ReadAllBytes(path).LongLength;
 }

@@ -122,7 +122,7 @@ public sealed class CinemaPlayer : Behaviour
             yield break;
         }
 
-        if (!Files.Exists(destination))
+        if (!Files.Exists(destination) || Stale(destination, Source(Files, id)))
         {
             byte[]? bytes = null;
             string? copyError = null;
@@ -192,6 +192,22 @@ public sealed class CinemaPlayer : Behaviour
         }
         Caption(0);
         Log.Info("LARKSPAN_CINEMA_READY " + id);
+    }
+
+    /// <summary>
+    /// A cached copy that differs in length from the shipped movie is an older film (a new one shipped under
+    /// the same app version) and is copied again. Any doubt keeps the copy: it is what the player has.
+    /// </summary>
+    private bool Stale(string copy, string source)
+    {
+        try
+        {
+            return Files.Exists(source) && Files.Size(source) != Files.Size(copy);
+        }
+        catch (Exception)
+        {
+            return false;
+        }
     }
 
     protected override void Update()

@@ -10,9 +10,10 @@ public sealed partial class NativeGame
             FailedBranch();
             return;
         }
-        if (!state.prologue)
+        // The opening belongs to a new game; a replay journey restored from an early copy never plays it.
+        if (!state.prologue && state.journeyRun == null)
         {
-            OpeningFilm();
+            OpeningMovie(false);
             return;
         }
         if (state.StoryReady)
@@ -48,14 +49,6 @@ public sealed partial class NativeGame
             nav.Show(Page.Play);
             Outcome();
         });
-    }
-
-    /// <summary>The opening film, seen once at the start of a new game; until the film screen exists it counts as seen at once.</summary>
-    public void OpeningFilm()
-    {
-        state.prologue = true;
-        session.Store();
-        Continue();
     }
 
     /// <summary>Begins a fresh attempt at a level, or hands a practice attempt to a replay journey.</summary>

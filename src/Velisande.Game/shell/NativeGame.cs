@@ -141,6 +141,9 @@ public sealed partial class NativeGame
         {
             if (nav.page is Page.Title or Page.Company) home.Refresh();
         };
+        nav.CinemaBack = () => movieScreen?.Back() ?? false;
+        // A page that closes takes a movie on it with it.
+        nav.Closing += StopCinema;
 
         home.Continued = Continue;
         home.PeopleWanted = () => Profile(selectedCast);

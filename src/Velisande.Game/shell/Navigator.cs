@@ -79,6 +79,9 @@ public sealed class Navigator
     /// <summary>Runs after an open overlay has closed and the page beneath is back (the home stage brings its labels up to date).</summary>
     public event Action? OverlayClosed;
 
+    /// <summary>The back key while a movie is on screen: it goes to the movie and no further; false when none is up.</summary>
+    public Func<bool>? CinemaBack;
+
     /// <summary>Builds the canvas: scenery layer, safe area, and the usable height.</summary>
     public Navigator(Host host, Node gameNode, Session session, UiKit ui)
     {
@@ -340,10 +343,11 @@ public sealed class Navigator
         screenBackdrop = pageScenery;
     }
 
-    /// <summary>The back key: leaves what is open, pauses play, returns to the company page, or asks before leaving.</summary>
+    /// <summary>The back key: pauses a movie, leaves what is open, pauses play, returns to the company page, or asks before leaving.</summary>
     public void BackKey()
     {
         if (busy) return;
+        if (CinemaBack?.Invoke() == true) return;
         if (overlay != null) Dismiss();
         else if (page == Page.Play) PlayBack?.Invoke();
         else if (page != Page.Company) Show(Page.Company);

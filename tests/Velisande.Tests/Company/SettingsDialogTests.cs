@@ -89,7 +89,10 @@ public sealed class SettingsDialogTests
         h.Host.Step();
         Assert.Equal(1830 - 1360, scroll.ContentPosition.Y, 1);
         h.Press("Replay opening film");
-        Assert.False(h.State.prologue);
+        // The settings close and the opening plays again (here, with no film shipped, as its still prologue);
+        // the story keeps its opening seen.
+        Assert.True(h.State.prologue);
+        Assert.True(h.Game.cinema != null || h.Game.nav.overlay?.Name == "Scene: " + NativeGame.OpeningTitle, h.Game.nav.overlay?.Name);
     }
 
     [Fact]

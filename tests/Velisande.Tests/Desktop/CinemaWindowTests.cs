@@ -120,7 +120,9 @@ public sealed class CinemaWindowTests
         var data = Path.Combine(Path.GetTempPath(), "velisande-cinema-" + Guid.NewGuid().ToString("N"));
         var cached = Path.Combine(data, "cache", "cinema-4.3.2");
         Directory.CreateDirectory(cached);
-        File.WriteAllBytes(Path.Combine(cached, "rebirth.mp4"), Enumerable.Range(0, 50_000).Select(i => (byte)(i * 7919 % 251)).ToArray());
+        // Of the shipped film's length, so it is taken for a good copy and played.
+        var length = (int)new FileInfo(Path.Combine(AppContext.BaseDirectory, "StreamingAssets", "Movies", "rebirth.mp4")).Length;
+        File.WriteAllBytes(Path.Combine(cached, "rebirth.mp4"), Enumerable.Range(0, length).Select(i => (byte)(i * 7919 % 251)).ToArray());
         var (code, output, error) = WindowRun.Game(WindowRun.NullSoundConfig(),
             "--cinema-fixture", "--size", WindowWidth + "x" + WindowHeight, "--data-dir", data);
         Assert.True(code == 0, output + error);

@@ -11,7 +11,14 @@ public sealed class FlowTests
     {
         _h.State.prologue = false;
         Assert.Null(_h.State.game);
+        _h.Host.Files.CreateFolder(_h.Host.Files.StreamingAssetsPath + "/Movies");
+        _h.Host.Files.WriteAllBytes(_h.Host.Files.StreamingAssetsPath + "/Movies/rebirth.mp4", new byte[] { 0, 0, 0, 24 });
         _h.Game.Continue();
+        // The opening film plays first; at its end the opening counts as seen.
+        Assert.NotNull(_h.Game.cinema);
+        Assert.False(_h.State.prologue);
+        for (var i = 0; i < 3600 && _h.Game.cinema != null; i++) _h.Host.Step();
+        Assert.Contains("LARKSPAN_CINEMA_END rebirth", _h.Fixture.Log.Infos);
         Assert.True(_h.State.prologue);
         Assert.Equal(Page.Play, _h.Game.nav.page);
         Assert.Equal(1, _h.State.game!.level);
