@@ -1,0 +1,34 @@
+using Xunit.Abstractions;
+
+namespace Velisande.Tests.Soak;
+
+public sealed class SoakTests(ITestOutputHelper output)
+{
+    [Theory]
+    [InlineData(1)]
+    public void AShortSoakPlaysTheFirstLevelsThroughTheScreens(int seed)
+    {
+        var player = new SoakPlayer(seed, restartEvery: 5);
+        var figures = player.Run(toLevel: 30, maxSteps: 60000);
+        output.WriteLine(figures.ToString());
+        Assert.True(figures.Levels >= 30, "only " + figures.Levels + " levels: " + figures);
+        Assert.True(figures.Restarts >= 5);
+    }
+
+    /// <summary>The long run: VELISANDE_SOAK="seed,seed,...:level" (tools/soak.sh).</summary>
+    [Fact]
+    public void ALongSoakWhenAsked()
+    {
+        var ask = Environment.GetEnvironmentVariable("VELISANDE_SOAK");
+        if (string.IsNullOrEmpty(ask)) return;
+        var parts = ask.Split(':');
+        var to = parts.Length > 1 ? int.Parse(parts[1]) : 600;
+        foreach (var seed in parts[0].Split(',').Select(int.Parse))
+        {
+            var player = new SoakPlayer(seed);
+            var figures = player.Run(to);
+            output.WriteLine("seed " + seed + ": " + figures);
+            Console.WriteLine("SOAK seed " + seed + ": " + figures);
+        }
+    }
+}
