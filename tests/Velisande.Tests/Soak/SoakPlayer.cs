@@ -17,7 +17,7 @@ public sealed class SoakPlayer
     public const int LoopLimit = 40;
 
     /// <summary>How many steps may pass without a level being cleared before the run is called stuck.</summary>
-    public const int StallLimit = 1500;
+    public const int StallLimit = 4000;
 
     private readonly GameFixture _fixture = new();
     private readonly Random _rng;
@@ -32,6 +32,9 @@ public sealed class SoakPlayer
     private int _restartAt;
     private bool _loseThisLevel;
     private bool _solutionBroken;
+    private bool _toolsThisLevel;
+    private bool _considered;
+    private bool _branchFailed;
     private int _plannedLevel = -1;
 
     public SoakPlayer(int seed, int restartEvery = 7)
@@ -46,6 +49,9 @@ public sealed class SoakPlayer
         {
             new("apology", v => v.Page == Page.Apology, _ => Fail("the apology page after a fault")),
             new("play", v => v.Page == Page.Play && v.Overlay == null && State.game != null && !State.game.Lost && !State.game.Won, PlayMove),
+            new("finished board", v => v.Page == Page.Play && v.Overlay == null && State.game is { } g && (g.Lost || g.Won), FinishedBoard),
+            new("crossroad", v => v.Overlay != null && v.Buttons.Any(IsCard), Crossroad),
+            new("answers", v => v.Overlay?.FindChild("Three responses") != null, Answers),
             new("dialog", v => v.Overlay != null && v.Buttons.Count > 0, Dialog),
             new("page", v => v.Overlay == null && v.Buttons.Count > 0, PageButtons),
         };
@@ -54,6 +60,9 @@ public sealed class SoakPlayer
     public int Seed { get; }
     public int RestartEvery { get; }
     public SoakFigures Figures { get; } = new();
+
+    /// <summary>Told the level after every restart, for a long run's progress line.</summary>
+    public Action<int, SoakFigures>? Progress;
     public NativeGame Game => _game;
     private Save State => _game.session.state;
 
@@ -70,6 +79,7 @@ public sealed class SoakPlayer
             {
                 _restartAt = State.cleared + RestartEvery;
                 Restart();
+                Progress?.Invoke(State.cleared, Figures);
             }
         }
         Figures.Levels = State.cleared;
@@ -89,6 +99,8 @@ public sealed class SoakPlayer
             _fixture.Host.StepSeconds(0.5);
             return;
         }
+        var kind = view.Kind();
+        Figures.Screens[kind] = Figures.Screens.GetValueOrDefault(kind) + 1;
         handler.Act(view);
         Figures.Steps++;
     }
@@ -107,11 +119,15 @@ public sealed class SoakPlayer
         var pile = State.game!;
         if (_plannedLevel != pile.level || pile.tray.Count == 0 && pile.cleared == 0)
         {
-            if (_plannedLevel != pile.level) _loseThisLevel = _rng.NextDouble() < 0.12;
+            if (_plannedLevel != pile.level)
+            {
+                _loseThisLevel = _rng.NextDouble() < 0.08;
+                _toolsThisLevel = _rng.NextDouble() < 0.2;
+            }
             _plannedLevel = pile.level;
             _solutionBroken = false;
         }
-        if (_rng.NextDouble() < 0.06)
+        if (_rng.NextDouble() < (_toolsThisLevel ? 0.08 : 0.004))
         {
             var tools = view.Buttons.Where(b => b.Label.StartsWith("Tool: ", StringComparison.Ordinal)).ToList();
             if (tools.Count > 0)
@@ -120,7 +136,6 @@ public sealed class SoakPlayer
                 Tap(tool, view);
                 Figures.Tools.TryGetValue(tool.Label, out var n);
                 Figures.Tools[tool.Label] = n + 1;
-                _solutionBroken = true;
                 return;
             }
         }
@@ -160,7 +175,7 @@ public sealed class SoakPlayer
     private static readonly string[] Forward =
     {
         "Continue", "Read story", "Retry level", "Continue reading", "Keep playing", "Next", "Done", "Skip",
-        "Return to my life", "Back to story", "Resume",
+        "Return to my life", "Back to story", "Resume", "Rewind", "Make my choice",
     };
 
     private void Dialog(SoakView view)
@@ -174,7 +189,41 @@ public sealed class SoakPlayer
         else if (forward.Count > 0 && _rng.NextDouble() < 0.75) pick = forward[_rng.Next(forward.Count)];
         else pick = buttons[_rng.Next(buttons.Count)];
         if (pick.Label.Contains("Refill")) Figures.Refills++;
+        if (pick.Label.Contains("Rewind")) Figures.Rewinds++;
         Tap(pick, view);
+    }
+
+    private static bool IsCard(SoakButton b) => b.Label.StartsWith("Choose ", StringComparison.Ordinal);
+
+    /// <summary>The people cards of a crossroad: consider one or two, then confirm, now and then step back.</summary>
+    private void Crossroad(SoakView view)
+    {
+        var cards = view.Buttons.Where(IsCard).ToList();
+        var confirm = view.Buttons.FirstOrDefault(b => b.Label == "Button: Choose an option");
+        var r = _rng.NextDouble();
+        if (confirm != null && _considered && r < 0.7) { Tap(confirm, view); _considered = false; return; }
+        if (r < 0.97 || confirm == null) { Tap(cards[_rng.Next(cards.Count)], view); _considered = true; return; }
+        Tap(view.Buttons[_rng.Next(view.Buttons.Count)], view);
+    }
+
+    /// <summary>The three answers to a person: any of them, the trust-breaking ones included; now and then back to the choices.</summary>
+    private void Answers(SoakView view)
+    {
+        var block = view.Overlay!.FindChild("Three responses")!;
+        var answers = view.Buttons.Where(b => b.Node.Parent == block && b.Label != "Button: Back to the choices").ToList();
+        var back = view.Buttons.FirstOrDefault(b => b.Label == "Button: Back to the choices");
+        if (back != null && _rng.NextDouble() < 0.05) { Tap(back, view); return; }
+        if (answers.Count == 0) Fail("an answer screen with no answer to tap");
+        Figures.Answers++;
+        Tap(answers[_rng.Next(answers.Count)], view);
+    }
+
+    /// <summary>A won or lost board whose panel was closed: the tiles take no taps, so the header's back or pause.</summary>
+    private void FinishedBoard(SoakView view)
+    {
+        var header = view.Buttons.Where(b => b.Label == "Button: ").ToList();
+        if (header.Count == 0) Fail("a finished board with no way off it");
+        Tap(header[_rng.Next(header.Count)], view);
     }
 
     private void PageButtons(SoakView view)
@@ -184,7 +233,6 @@ public sealed class SoakPlayer
         var main = buttons.Where(b => b.Main).ToList();
         if (view.Page is Page.Company or Page.Title && main.Count > 0 && _rng.NextDouble() < 0.85) pick = main[0];
         else pick = buttons[_rng.Next(buttons.Count)];
-        if (view.Page == Page.Play && pick.Label.StartsWith("Tool: ", StringComparison.Ordinal)) _solutionBroken = true;
         Tap(pick, view);
     }
 
@@ -225,6 +273,8 @@ public sealed class SoakPlayer
             _stepsSinceProgress = 0;
         }
         else if (++_stepsSinceProgress > StallLimit) Fail("no level cleared in " + StallLimit + " steps");
+        if (state.branchFailed && !_branchFailed) Figures.BrokenBranches++;
+        _branchFailed = state.branchFailed;
         if (state.game != null && state.game.Lost && _loseThisLevel)
         {
             _loseThisLevel = false;

@@ -26,6 +26,8 @@ public sealed class SoakTests(ITestOutputHelper output)
         foreach (var seed in parts[0].Split(',').Select(int.Parse))
         {
             var player = new SoakPlayer(seed);
+            var progress = Environment.GetEnvironmentVariable("VELISANDE_SOAK_PROGRESS");
+            if (!string.IsNullOrEmpty(progress)) player.Progress = (level, f) => File.AppendAllText(progress, "seed " + seed + " level " + level + " steps " + f.Steps + "\n");
             var figures = player.Run(to);
             output.WriteLine("seed " + seed + ": " + figures);
             Console.WriteLine("SOAK seed " + seed + ": " + figures);

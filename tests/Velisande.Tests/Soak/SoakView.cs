@@ -45,6 +45,22 @@ public sealed class SoakView
 
     public Node? Top;
 
+    /// <summary>A short name for the kind of screen: the page, and for an overlay its first words with the numbers taken out.</summary>
+    public string Kind()
+    {
+        if (Overlay == null) return Page.ToString();
+        var first = "";
+        void Walk(Node n)
+        {
+            if (first != "" || !n.ActiveInHierarchy) return;
+            if (n.GetComponent<Velisande.Engine.Text.Label>() is { Text.Length: > 0 } label) first = label.Text;
+            foreach (var c in n.Children) Walk(c);
+        }
+        Walk(Overlay);
+        first = System.Text.RegularExpressions.Regex.Replace(first.Replace('\n', ' '), "[0-9]+", "#");
+        return Page + " + " + (first.Length > 40 ? first[..40] : first);
+    }
+
     public string Describe() => ToString() + "\n  " + string.Join("\n  ", Buttons.Select(b => b.Label));
 
     public override string ToString() => Page + (Overlay == null ? "" : " + overlay") + " [" + string.Join(", ", Buttons.Select(b => b.Label).Take(8)) + "]";
@@ -62,14 +78,15 @@ public sealed record SoakHandler(string Name, Func<SoakView, bool> Matches, Acti
 /// <summary>What a soak run did.</summary>
 public sealed class SoakFigures
 {
-    public int Levels, Steps, Taps, TilePicks, Losses, Refills, Cabinet, Restarts, Journeys;
+    public int Levels, Steps, Taps, TilePicks, Losses, Refills, Cabinet, Restarts, Journeys, Answers, BrokenBranches, Rewinds;
     public double Seconds;
     public readonly Dictionary<string, int> Tools = new();
+    public readonly SortedDictionary<string, int> Screens = new();
 
     public override string ToString() =>
         "levels " + Levels + ", steps " + Steps + ", taps " + Taps + " (tiles " + TilePicks + "), planned losses " + Losses + ", refills " + Refills
-        + ", cabinet " + Cabinet + ", journeys " + Journeys + ", restarts " + Restarts + ", tools {" + string.Join(", ", Tools.Select(t => t.Key + " " + t.Value))
-        + "}, " + Seconds.ToString("0.0") + " s";
+        + ", answers " + Answers + ", broken branches " + BrokenBranches + ", rewinds " + Rewinds + ", cabinet " + Cabinet + ", journeys " + Journeys + ", restarts " + Restarts + ", tools {" + string.Join(", ", Tools.Select(t => t.Key + " " + t.Value))
+        + "}, " + Seconds.ToString("0.0") + " s\n  screens: " + string.Join("\n    ", Screens.Select(t => t.Value + " × " + t.Key));
 }
 
 /// <summary>The soak found a fault; the message holds the seed, the level, the page and the trace.</summary>
