@@ -136,6 +136,26 @@ public sealed class EndingFlowTests
         Assert.Equal("Confession: maya", Shown());
     }
 
+    [Fact]
+    public void TheConfessionStandsHerBehindTheVeilAndTheCardOnTopAndStillWorksWithoutHerFigure()
+    {
+        ConfessionDue(5, 310);
+        Game.Continue();
+        var overlay = Game.nav.overlay!;
+        Assert.Equal(new[] { "CH-zoe", "Confession veil" }, overlay.Children.Take(2).Select(c => c.Name));
+        Assert.Equal("panel_modal", overlay.Children.Last().Name);
+        Assert.Equal(ConfessionScreen.Veil, _s.Host.Require("Confession veil").Graphic!.Color);
+        Assert.Equal(CastNames.Text("ZOE") + " · A PERSONAL TURNING POINT", StoryStage.Texts(overlay.Children.Last())[0]);
+
+        Game.nav.Close();
+        Game.ui.art["CH-zoe"] = null;
+        Game.Continue();
+        overlay = Game.nav.overlay!;
+        Assert.Equal("Confession veil", overlay.Children.First().Name);
+        _s.TapAndSettle("Button: I want to keep our friendship");
+        Assert.Equal(2, State.confessions[5]);
+    }
+
     [Theory]
     [InlineData(1, "accepted")]
     [InlineData(2, "friendship")]
