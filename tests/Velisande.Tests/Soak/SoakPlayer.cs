@@ -35,6 +35,8 @@ public sealed class SoakPlayer
     private bool _toolsThisLevel;
     private bool _considered;
     private bool _branchFailed;
+    private int _confessions;
+    private string _ending = "";
     private int _plannedLevel = -1;
 
     public SoakPlayer(int seed, int restartEvery = 7)
@@ -275,6 +277,11 @@ public sealed class SoakPlayer
         else if (++_stepsSinceProgress > StallLimit) Fail("no level cleared in " + StallLimit + " steps");
         if (state.branchFailed && !_branchFailed) Figures.BrokenBranches++;
         _branchFailed = state.branchFailed;
+        var confessions = state.confessions.Count(c => c != 0);
+        if (confessions > _confessions) Figures.Confessions += confessions - _confessions;
+        _confessions = confessions;
+        if (state.ending != "" && state.ending != _ending) Figures.Endings.Add(state.ending + " at " + state.cleared);
+        _ending = state.ending;
         if (state.game != null && state.game.Lost && _loseThisLevel)
         {
             _loseThisLevel = false;

@@ -78,14 +78,15 @@ public sealed record SoakHandler(string Name, Func<SoakView, bool> Matches, Acti
 /// <summary>What a soak run did.</summary>
 public sealed class SoakFigures
 {
-    public int Levels, Steps, Taps, TilePicks, Losses, Refills, Cabinet, Restarts, Journeys, Answers, BrokenBranches, Rewinds;
+    public int Levels, Steps, Taps, TilePicks, Losses, Refills, Cabinet, Restarts, Journeys, Answers, BrokenBranches, Rewinds, Confessions;
+    public readonly List<string> Endings = new();
     public double Seconds;
     public readonly Dictionary<string, int> Tools = new();
     public readonly SortedDictionary<string, int> Screens = new();
 
     public override string ToString() =>
         "levels " + Levels + ", steps " + Steps + ", taps " + Taps + " (tiles " + TilePicks + "), planned losses " + Losses + ", refills " + Refills
-        + ", answers " + Answers + ", broken branches " + BrokenBranches + ", rewinds " + Rewinds + ", cabinet " + Cabinet + ", journeys " + Journeys + ", restarts " + Restarts + ", tools {" + string.Join(", ", Tools.Select(t => t.Key + " " + t.Value))
+        + ", answers " + Answers + ", broken branches " + BrokenBranches + ", rewinds " + Rewinds + ", confessions answered " + Confessions + ", endings [" + string.Join(", ", Endings) + "]" + ", cabinet " + Cabinet + ", journeys " + Journeys + ", restarts " + Restarts + ", tools {" + string.Join(", ", Tools.Select(t => t.Key + " " + t.Value))
         + "}, " + Seconds.ToString("0.0") + " s\n  screens: " + string.Join("\n    ", Screens.Select(t => t.Value + " × " + t.Key));
 }
 
