@@ -122,6 +122,7 @@ public static class CommandLine
         InstalledData.Load(DataFolders.ShippedResources());
         if (o.CinemaFixture) return CinemaFixture.Run(o);
         if (o.AtlasFixture) return DesktopApp.Run(WindowOptions.From(o), AtlasWindowFixture.Boot);
+        if (o.MeasureBackdrops) return DesktopApp.Run(WindowOptions.From(o), BackdropTour.Boot);
         return DesktopApp.Run(WindowOptions.From(o), host =>
         {
             var game = NativeGame.Boot(host, PageNames.Parse(o.Page));

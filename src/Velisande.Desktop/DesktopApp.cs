@@ -41,8 +41,9 @@ public static class DesktopApp
         // A player's run writes its log to a file and keeps the terminal quiet; screenshots and tools print it.
         using var fileLog = options.LogFile != null ? new GameLog(options.LogFile, options.Verbose) : null;
         ILog log = fileLog ?? (ILog)new ConsoleLog(warningsToOutput: true);
-        if (!OpenWindow(options)) return 1;
-        var resources = DataFolders.ShippedResources();
+        if (!OpenWindow(options, out var intended)) return 1;
+        var shipped = DataFolders.ShippedResources();
+        var resources = new WindowResources(shipped);
         var display = new RaylibDisplay(pacedByCaller: options.FixedStep);
         RaylibAudio audio;
         using (new QuietStandardError(quiet: !options.Verbose)) audio = new RaylibAudio(resources, log);
@@ -54,11 +55,12 @@ public static class DesktopApp
         host.ForceLayout();
         using var input = new RaylibInput(host, display, log.Warning);
         var renderer = new TreeRenderer(log);
+        resources.Preloader = renderer.Prepare;
         var code = 0;
         try
         {
             boot(host);
-            code = Loop(options, host, display, input, script, video, renderer, quit, log);
+            code = Loop(options, host, display, input, script, video, renderer, quit, log, new WindowStart(intended, shipped.Root));
             host.NotifyQuit();
         }
         finally
@@ -71,8 +73,9 @@ public static class DesktopApp
         return code;
     }
 
-    private static bool OpenWindow(WindowOptions options)
+    private static bool OpenWindow(WindowOptions options, out (int Width, int Height) intended)
     {
+        intended = default;
         // The game logs what matters itself; raylib only speaks up for errors.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         // Smooth edges come from the renderer's own multisampled buffer, not the window's.
@@ -102,19 +105,36 @@ public static class DesktopApp
             Raylib.SetWindowPosition((int)origin.X + Math.Max(0, (mw - w) / 2), (int)origin.Y + Math.Max(0, (mh - h) / 2));
         }
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        intended = (w, h);
         return true;
     }
 
     private static int Loop(WindowOptions options, Host host, RaylibDisplay display, RaylibInput input, InputScriptPlayer? script,
-        IDesktopVideo video, TreeRenderer renderer, WindowQuit quit, ILog log)
+        IDesktopVideo video, TreeRenderer renderer, WindowQuit quit, ILog log, WindowStart start)
     {
         var screenshotFrames = options.Frames ?? 30;
+        var frameLog = options.FrameLogPath == null ? null : new FrameLog(options.FrameLogPath);
         var clock = Stopwatch.StartNew();
+        try
+        {
+            return Frames(options, host, display, input, script, video, renderer, quit, log, screenshotFrames, frameLog, clock, start);
+        }
+        finally
+        {
+            frameLog?.Write(clock.Elapsed.TotalMilliseconds);
+        }
+    }
+
+    private static int Frames(WindowOptions options, Host host, RaylibDisplay display, RaylibInput input, InputScriptPlayer? script,
+        IDesktopVideo video, TreeRenderer renderer, WindowQuit quit, ILog log, int screenshotFrames, FrameLog? frameLog, Stopwatch clock,
+        WindowStart start)
+    {
         var last = clock.Elapsed.TotalSeconds;
         var frame = 0;
         while (!Raylib.WindowShouldClose() && !quit.Requested)
         {
             var started = Stopwatch.GetTimestamp();
+            var startMs = clock.Elapsed.TotalMilliseconds;
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             display.Refresh();
             input.Poll();
@@ -140,10 +160,14 @@ public static class DesktopApp
             var resolved = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
             var stats = new FrameStats(frame, Stopwatch.GetElapsedTime(started, renderer.SubmittedAt).TotalMilliseconds,
                 Stopwatch.GetElapsedTime(started, hostDone).TotalMilliseconds, resolved,
-                GC.GetAllocatedBytesForCurrentThread() - allocated, renderer.DrawCalls, renderer.Uploads);
+                GC.GetAllocatedBytesForCurrentThread() - allocated, renderer.DrawCalls, renderer.Uploads, renderer.PicturesShown);
             options.AfterFrame?.Invoke(stats);
+            frameLog?.Add(stats, startMs);
+            // Once the first page is up, the small pictures go into the page atlas in the background.
+            if (frame == 1) start.PreloadSmallPictures(renderer);
 
-            if (options.ScreenshotPath != null && frame >= screenshotFrames && (script == null || script.Done))
+            if (options.ScreenshotPath != null && frame >= screenshotFrames && (script == null || script.Done)
+                && renderer.Settled && start.SizeReached(display, clock.Elapsed))
             {
                 var written = WriteScreenshot(options.ScreenshotPath);
                 Raylib.EndDrawing();
@@ -152,6 +176,7 @@ public static class DesktopApp
                     Console.Error.WriteLine("velisande: cannot write the screenshot " + options.ScreenshotPath);
                     return 1;
                 }
+                log.Info("Renderer: " + renderer.DrawCalls + " draw calls");
                 log.Info("Screenshot: " + options.ScreenshotPath + " " + display.WindowWidth + "x" + display.WindowHeight);
                 return 0;
             }
@@ -162,6 +187,7 @@ public static class DesktopApp
             }
             Raylib.EndDrawing();
             if (options.ScreenshotPath == null && options.Frames is int limit && frame >= limit) break;
+            if (options.Seconds is int seconds && clock.Elapsed.TotalSeconds >= seconds) break;
         }
         return 0;
     }

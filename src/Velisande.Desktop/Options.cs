@@ -71,6 +71,15 @@ public sealed class Options
     /// <summary>Hidden: prints each frame's cost on the frame thread, for measuring a tap in the real window.</summary>
     public bool TraceFrames { get; private set; }
 
+    /// <summary>Hidden: writes one line of what every frame cost to that file (the speed measurements of bench/window).</summary>
+    public string? FrameLog { get; private set; }
+
+    /// <summary>Hidden: ends a window run after that many seconds of real time.</summary>
+    public int? Seconds { get; private set; }
+
+    /// <summary>Hidden: shows every backdrop in turn in the window and measures the frames where each first shows.</summary>
+    public bool MeasureBackdrops { get; private set; }
+
     /// <summary>Reads the arguments; throws <see cref="ArgumentException"/> with a message for the player on a bad one.</summary>
     public static Options Parse(IReadOnlyList<string> args)
     {
@@ -116,6 +125,9 @@ public sealed class Options
                 case "--measure-frames": o.MeasureFrames = Count(Value(args, ref i, a), a); break;
                 case "--moment": o.Moment = PersonAndStage(Value(args, ref i, a), a); break;
                 case "--measure-atlas": o.MeasureAtlas = Count(Value(args, ref i, a), a); break;
+                case "--frame-log": o.FrameLog = Value(args, ref i, a); break;
+                case "--seconds": o.Seconds = Count(Value(args, ref i, a), a); break;
+                case "--measure-backdrops": o.MeasureBackdrops = true; break;
                 default:
                     if (a.StartsWith('-') && a.Length > 1) throw new ArgumentException("unknown option " + a);
                     o.Words.Add(a);

@@ -29,6 +29,12 @@ public sealed class WindowOptions
     /// <summary>Each frame lasts at least this many milliseconds (a stand-in for a slow machine); 0 for none.</summary>
     public int HoldFrameMs { get; init; }
 
+    /// <summary>When set, one line a frame of what it cost is written to this file (see <see cref="FrameLog"/>).</summary>
+    public string? FrameLogPath { get; init; }
+
+    /// <summary>When set, the run ends after that many seconds of real time.</summary>
+    public int? Seconds { get; init; }
+
     /// <summary>Called after each frame is drawn, before it is shown.</summary>
     public Action<FrameStats>? AfterFrame { get; init; }
 
@@ -55,10 +61,12 @@ public sealed class WindowOptions
         // Only a player's run writes its log to a file; screenshots, the renderer's fixture and the traced
         // play-throughs of the tests keep printing it.
         LogFile = o.Screenshot == null && !o.Fixture && !o.TraceTargets && !o.TraceFrames && !o.CinemaFixture && !o.AtlasFixture
-            && o.MeasureFrames == null && o.MeasureAtlas == null
+            && o.MeasureFrames == null && o.MeasureAtlas == null && !o.MeasureBackdrops && o.FrameLog == null
             ? Path.Combine(DataFolders.Data(o.DataDir), GameLog.FileName)
             : null,
         Verbose = o.Verbose,
+        FrameLogPath = o.FrameLog,
+        Seconds = o.Seconds,
     };
 
     private static string ReadScript(string path)

@@ -14,6 +14,12 @@ namespace Velisande.Desktop;
 internal static unsafe class MixedOutput
 {
     private const int DeviceChannels = 2;
+
+    /// <summary>How far ahead of real time (ms) a racing device may run before the processor naps.</summary>
+    private const int PaceAhead = 30;
+
+    /// <summary>Naps of one millisecond in one call at most.</summary>
+    private const int MaxNaps = 10;
     private static readonly object Gate = new();
     private static readonly Stopwatch Clock = new();
     private static float[] _ring = new float[48000];
@@ -76,9 +82,15 @@ internal static unsafe class MixedOutput
                 else if (elapsed > 1000) _decided = true;
             }
         }
-        // Short naps, because raylib holds its audio lock around this call; while the frame thread waits
-        // for that lock the device may run a little further ahead instead, so the frame is not held up.
-        if (_racing && ahead > (Volatile.Read(ref _callers) == 0 ? 30 : 150)) Thread.Sleep((int)Math.Min(ahead - 10, 10));
+        // Raylib holds its audio lock around this call, so the pacing naps are one millisecond each and
+        // stop as soon as the frame thread wants the lock: a sound call of the frame then waits about a
+        // millisecond, never a whole nap (the device runs a little ahead instead, which is harmless).
+        if (!_racing) return;
+        for (var naps = 0; naps < MaxNaps && ahead > PaceAhead && Volatile.Read(ref _callers) == 0; naps++)
+        {
+            Thread.Sleep(1);
+            ahead = Volatile.Read(ref _framesSent) * 1000 / _sampleRate - Clock.ElapsedMilliseconds;
+        }
     }
 
     /// <summary>Marks a raylib sound call of the frame thread (which takes raylib's audio lock) until disposed.</summary>

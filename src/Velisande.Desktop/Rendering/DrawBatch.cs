@@ -8,14 +8,14 @@ namespace Velisande.Desktop;
 /// <summary>
 /// Gathers the frame's triangles, already in window pixels and tinted, into one vertex stream per texture
 /// and draws it with a single call whenever the texture or the clipping changes (or the stream is
-/// full). Streams live in a small ring of GPU buffers so a buffer is not rewritten while the GPU may
+/// full; a stream holds up to 65535 vertices, as many as 16-bit indices reach). Streams live in a small ring of GPU buffers so a buffer is not rewritten while the GPU may
 /// still read it. Any mesh size fits: one that does not fit a stream goes in triangle by triangle.
 /// </summary>
 internal sealed unsafe class DrawBatch : IDisposable
 {
-    private const int Capacity = 16384;
+    private const int Capacity = 65535;
     private const int IndexCapacity = Capacity * 3;
-    private const int RingSize = 8;
+    private const int RingSize = 4;
 
     private readonly RlMesh[] _ring = new RlMesh[RingSize];
     private int _current;
@@ -54,10 +54,10 @@ internal sealed unsafe class DrawBatch : IDisposable
     public void ResetCount() => DrawCalls = 0;
 
     /// <summary>
-    /// Adds a mesh, moved by the local-to-window transform and tinted (premultiplied, 0..1). With
-    /// <paramref name="plainUv"/> every vertex samples that point instead of its own coordinates.
+    /// Adds a mesh, moved by the local-to-window transform and tinted (premultiplied, 0..1), its texture
+    /// coordinates moved by the map (into a picture's place in an atlas, or onto one point for plain meshes).
     /// </summary>
-    public void Add(LocalMesh mesh, in WindowTransform t, Vector4 tint, Texture2D texture, Vector2? plainUv)
+    public void Add(LocalMesh mesh, in WindowTransform t, Vector4 tint, Texture2D texture, in UvMap map)
     {
         if (mesh.IndexCount == 0) return;
         if (texture.Id != _texture.Id) Flush();
@@ -68,7 +68,7 @@ internal sealed unsafe class DrawBatch : IDisposable
             if (_vertices + mesh.VertexCount > Capacity || _indices + mesh.IndexCount > IndexCapacity) Flush();
             ref var m = ref _ring[_current];
             var baseIndex = _vertices;
-            for (var i = 0; i < mesh.VertexCount; i++) Put(ref m, _vertices + i, mesh, i, t, tint, white, plainUv);
+            for (var i = 0; i < mesh.VertexCount; i++) Put(ref m, _vertices + i, mesh, i, t, tint, white, map);
             for (var i = 0; i < mesh.IndexCount; i++) m.Indices[_indices + i] = (ushort)(baseIndex + mesh.Indices[i]);
             _vertices += mesh.VertexCount;
             _indices += mesh.IndexCount;
@@ -80,19 +80,19 @@ internal sealed unsafe class DrawBatch : IDisposable
             ref var m = ref _ring[_current];
             for (var c = 0; c < 3; c++)
             {
-                Put(ref m, _vertices, mesh, mesh.Indices[k + c], t, tint, white, plainUv);
+                Put(ref m, _vertices, mesh, mesh.Indices[k + c], t, tint, white, map);
                 m.Indices[_indices++] = (ushort)_vertices++;
             }
         }
     }
 
-    private static void Put(ref RlMesh m, int at, LocalMesh mesh, int i, in WindowTransform t, Vector4 tint, bool white, Vector2? plainUv)
+    private static void Put(ref RlMesh m, int at, LocalMesh mesh, int i, in WindowTransform t, Vector4 tint, bool white, in UvMap map)
     {
         var p = mesh.Positions[i];
         m.Vertices[at * 3] = t.M11 * p.X + t.M21 * p.Y + t.X;
         m.Vertices[at * 3 + 1] = t.M12 * p.X + t.M22 * p.Y + t.Y;
         m.Vertices[at * 3 + 2] = 0;
-        var uv = plainUv ?? mesh.Uvs[i];
+        var uv = mesh.Uvs[i] * map.Scale + map.Offset;
         m.TexCoords[at * 2] = uv.X;
         m.TexCoords[at * 2 + 1] = uv.Y;
         var c = mesh.Colors[i];

@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace Velisande.Desktop;
 
-/// <summary>The few OpenGL calls raylib does not wrap: the stencil buffer and the colour write mask.</summary>
+/// <summary>The few OpenGL calls raylib does not wrap: the stencil buffer, the colour write mask, and uploads into one mipmap level of a texture.</summary>
 internal static partial class Gl
 {
     private const string Library = "libGL.so.1";
@@ -16,6 +16,12 @@ internal static partial class Gl
     public const int Keep = 0x1E00;
     public const int Incr = 0x1E02;
     public const int Decr = 0x1E03;
+    public const int Texture2D = 0x0DE1;
+    public const int TextureMaxLevel = 0x813D;
+    public const int Rgba = 0x1908;
+    public const int UnsignedByte = 0x1401;
+    public const int UnpackAlignment = 0x0CF5;
+    public const int UnpackRowLength = 0x0CF2;
 
     [LibraryImport(Library, EntryPoint = "glEnable")]
     public static partial void Enable(int capability);
@@ -38,4 +44,26 @@ internal static partial class Gl
     [LibraryImport(Library, EntryPoint = "glColorMask")]
     public static partial void ColorMask([MarshalAs(UnmanagedType.U1)] bool red, [MarshalAs(UnmanagedType.U1)] bool green,
         [MarshalAs(UnmanagedType.U1)] bool blue, [MarshalAs(UnmanagedType.U1)] bool alpha);
+
+    [LibraryImport(Library, EntryPoint = "glBindTexture")]
+    public static partial void BindTexture(int target, uint texture);
+
+    [LibraryImport(Library, EntryPoint = "glTexParameteri")]
+    public static partial void TexParameteri(int target, int name, int value);
+
+    [LibraryImport(Library, EntryPoint = "glPixelStorei")]
+    public static partial void PixelStorei(int name, int value);
+
+    [LibraryImport(Library, EntryPoint = "glTexSubImage2D")]
+    public static unsafe partial void TexSubImage2D(int target, int level, int x, int y, int width, int height, int format, int type, void* pixels);
+
+    /// <summary>Writes RGBA pixels into one level of a texture (rows of <paramref name="width"/> pixels, top first), then unbinds it.</summary>
+    public static unsafe void Upload(uint texture, int level, int x, int y, int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        if (width <= 0 || height <= 0) return;
+        BindTexture(Texture2D, texture);
+        PixelStorei(UnpackAlignment, 4);
+        fixed (byte* p = rgba) TexSubImage2D(Texture2D, level, x, y, width, height, Rgba, UnsignedByte, p);
+        BindTexture(Texture2D, 0);
+    }
 }

@@ -1,4 +1,3 @@
-using Raylib_cs;
 using Font = Velisande.Engine.Text.Font;
 using Velisande.Engine.Text;
 
@@ -6,41 +5,24 @@ namespace Velisande.Desktop;
 
 /// <summary>
 /// Glyph bitmaps rasterised at the size they are shown on screen (in quarter pixels of em height) and
-/// packed in shelves into one texture. Texels hold coverage with alpha multiplied in (white text); a
-/// small white block lets plain meshes share the texture.
-/// When the texture is full it starts over and <see cref="Generation"/> changes, so every text
+/// packed in shelves into the glyph half of the page atlas. Texels hold coverage with alpha multiplied
+/// in (white text); glyphs are drawn texel for pixel, so only the first mipmap level is written.
+/// When the glyph half is full it starts over and <see cref="Generation"/> changes, so every text
 /// built against the old contents builds again.
 /// </summary>
-internal sealed unsafe class GlyphAtlas : IDisposable
+internal sealed class GlyphAtlas
 {
-    public const int Size = 2048;
+    private const int Size = PageAtlas.GlyphRows;
     private const int Padding = 1;
-
-    // A white block in the top-left corner that plain (untextured) meshes sample, so they batch with text.
-    private const int WhiteBlock = 4;
+    private const int WhiteBlock = PageAtlas.WhiteBlock;
 
     private readonly Dictionary<GlyphKey, AtlasGlyph> _glyphs = new();
     private readonly Dictionary<Font, int> _fonts = new();
-    private byte[] _scratch = new byte[64 * 64 * 2];
+    private readonly PageAtlas _page;
+    private byte[] _scratch = new byte[64 * 64 * 4];
     private int _shelfX = WhiteBlock + Padding, _shelfY = 0, _shelfHeight = WhiteBlock;
 
-    public GlyphAtlas()
-    {
-        var zero = new byte[Size * Size * 2];
-        for (var y = 0; y < WhiteBlock; y++) zero.AsSpan(y * Size * 2, WhiteBlock * 2).Fill(255);
-        fixed (byte* p = zero)
-        {
-            var image = new Image { Data = p, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
-            Texture = Raylib.LoadTextureFromImage(image);
-        }
-        Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(Texture, TextureWrap.Clamp);
-    }
-
-    public Texture2D Texture { get; }
-
-    /// <summary>A texture coordinate that samples opaque white.</summary>
-    public static System.Numerics.Vector2 WhiteUv => new(WhiteBlock * 0.5f / Size, WhiteBlock * 0.5f / Size);
+    public GlyphAtlas(PageAtlas page) => _page = page;
 
     /// <summary>Changes whenever the atlas started over.</summary>
     public int Generation { get; private set; }
@@ -66,8 +48,8 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         if (_glyphs.TryGetValue(key, out found)) return true;
 
         var bitmap = font.RasterizeGlyph(glyph, quarterPixels / 4f);
-        if (bitmap.Width + 2 * Padding > Size || bitmap.Height + 2 * Padding > Size) return false;
-        if (_shelfX + bitmap.Width + Padding > Size)
+        if (bitmap.Width + 2 * Padding > PageAtlas.Width || bitmap.Height + 2 * Padding > Size) return false;
+        if (_shelfX + bitmap.Width + Padding > PageAtlas.Width)
         {
             _shelfY += _shelfHeight + Padding;
             _shelfX = Padding;
@@ -90,16 +72,17 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     private void Upload(AtlasGlyph g, GlyphBitmap bitmap)
     {
         if (g.Width == 0 || g.Height == 0) return;
-        var needed = g.Width * g.Height * 2;
+        var needed = g.Width * g.Height * 4;
         if (_scratch.Length < needed) _scratch = new byte[needed];
         for (var i = 0; i < g.Width * g.Height; i++)
         {
             var c = bitmap.Coverage[i];
-            _scratch[i * 2] = c;
-            _scratch[i * 2 + 1] = c;
+            _scratch[i * 4] = c;
+            _scratch[i * 4 + 1] = c;
+            _scratch[i * 4 + 2] = c;
+            _scratch[i * 4 + 3] = c;
         }
-        fixed (byte* p = _scratch)
-            Raylib.UpdateTextureRec(Texture, new Rectangle(g.X, g.Y, g.Width, g.Height), p);
+        _page.Upload(0, g.X, g.Y, g.Width, g.Height, _scratch.AsSpan(0, needed));
     }
 
     private void StartOver()
@@ -110,8 +93,6 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         _shelfHeight = WhiteBlock;
         Generation++;
     }
-
-    public void Dispose() => Raylib.UnloadTexture(Texture);
 
     private readonly record struct GlyphKey(int Font, int Glyph, int QuarterPixels);
 }

@@ -13,7 +13,7 @@ namespace Velisande.Desktop;
 /// Draws what the node tree describes, in draw order: depth first, a node's graphic before its children,
 /// inactive subtrees skipped. Each graphic's mesh is copied once per version into a cached vertex
 /// buffer; every frame the cached triangles are moved into window pixels and gathered into one stream
-/// per texture (plain meshes and text share the glyph atlas), so a frame is a handful of draw calls.
+/// per texture (plain meshes, text and small pictures share the page atlas), so a frame is a handful of draw calls.
 /// Labels are glyph quads from the engine's layout, rasterised at the pixel size they are shown at;
 /// rectangular masks clip by scissor and shape masks by stencil; fade-group alpha multiplies down the
 /// tree; label shadows draw first. Colours and textures are drawn with alpha multiplied in. Nothing is
@@ -27,12 +27,15 @@ internal sealed unsafe class TreeRenderer : IDisposable
     // Blend factors of premultiplied alpha: one, one minus source alpha, added.
     private const int GlOne = 1, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
+    private static readonly UvMap Plain = UvMap.Point(PageAtlas.WhiteUv);
+
     private readonly Dictionary<Graphic, LocalMesh> _meshes = new();
     private readonly Dictionary<Label, LocalMesh> _texts = new();
     private readonly List<Graphic> _stale = new();
     private readonly List<Label> _staleTexts = new();
     private readonly TextureStore _textures;
     private readonly GlyphAtlas _atlas;
+    private readonly PageAtlas _page;
     private readonly MultisampleTarget _target = new();
     private readonly DrawBatch _batch = new();
     private ScissorBox[] _scissors = new ScissorBox[16];
@@ -43,8 +46,9 @@ internal sealed unsafe class TreeRenderer : IDisposable
 
     public TreeRenderer(ILog log)
     {
-        _textures = new TextureStore(log);
-        _atlas = new GlyphAtlas();
+        _page = new PageAtlas();
+        _textures = new TextureStore(log, _page);
+        _atlas = new GlyphAtlas(_page);
     }
 
     /// <summary>Frames drawn so far.</summary>
@@ -52,6 +56,9 @@ internal sealed unsafe class TreeRenderer : IDisposable
 
     /// <summary>Draw calls made in the last frame.</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Pictures of their own drawn for the first time (or again after a release) in the last frame.</summary>
+    public int PicturesShown => _textures.Shown;
 
     /// <summary>Graphics whose cached mesh was refreshed in the last frame.</summary>
     public int Uploads { get; private set; }
@@ -61,6 +68,15 @@ internal sealed unsafe class TreeRenderer : IDisposable
     /// multisampled buffer is resolved; a software GL does its rasterising at that resolve.
     /// </summary>
     public long SubmittedAt { get; private set; }
+
+    /// <summary>True when every picture asked for is in and none is still fading in (a screenshot waits for it).</summary>
+    public bool Settled => _textures.Settled;
+
+    /// <summary>Starts preparing a sprite's picture before it is drawn.</summary>
+    public void Prepare(Sprite sprite) => _textures.Prepare(sprite);
+
+    /// <summary>Bytes held by textures of their own (backdrops, figures, portraits).</summary>
+    public long TextureBytes => _textures.OwnBytes;
 
     /// <summary>Glyphs held by the text atlas.</summary>
     public int AtlasGlyphs => _atlas.Count;
@@ -73,6 +89,7 @@ internal sealed unsafe class TreeRenderer : IDisposable
     {
         Frame++;
         Uploads = 0;
+        _textures.StartFrame(Frame);
         _batch.ResetCount();
         _area = area;
         _windowHeight = windowHeight;
@@ -151,24 +168,28 @@ internal sealed unsafe class TreeRenderer : IDisposable
             return;
         }
         Texture2D texture;
-        Vector2? plain = null;
+        UvMap map;
         switch (graphic.Texture)
         {
             case Sprite sprite:
-                texture = _textures.Sprite(sprite, Frame);
+                var draw = _textures.Sprite(sprite, Frame);
+                texture = draw.Texture;
+                map = draw.Map;
+                alpha *= draw.Alpha;
                 break;
             case PixelTexture picture:
                 texture = _textures.Picture(picture, Frame);
+                map = UvMap.Identity;
                 break;
             default:
-                texture = _atlas.Texture;
-                plain = GlyphAtlas.WhiteUv;
+                texture = _page.Texture;
+                map = Plain;
                 break;
         }
-        if (texture.Id == 0) return;
+        if (texture.Id == 0 || alpha <= 0f) return;
         var mesh = MeshOf(graphic);
         if (mesh == null || mesh.IsEmpty) return;
-        _batch.Add(mesh, ToWindow(graphic.Node.WorldMatrix, snap: false), Tint(graphic.StateTint, alpha), texture, plain);
+        _batch.Add(mesh, ToWindow(graphic.Node.WorldMatrix, snap: false), Tint(graphic.StateTint, alpha), texture, map);
     }
 
     /// <summary>The graphic's cached mesh, copied again when its mesh changed; null when it has no triangles.</summary>
@@ -222,9 +243,9 @@ internal sealed unsafe class TreeRenderer : IDisposable
         {
             var moved = world;
             moved.Translation = Vector2.Transform(shadow.Offset, world);
-            _batch.Add(local, ToWindow(moved, axisAligned), Tint(shadow.Color, alpha), _atlas.Texture, null);
+            _batch.Add(local, ToWindow(moved, axisAligned), Tint(shadow.Color, alpha), _page.Texture, UvMap.Identity);
         }
-        _batch.Add(local, ToWindow(world, axisAligned), Tint(label.Color * label.StateTint, alpha), _atlas.Texture, null);
+        _batch.Add(local, ToWindow(world, axisAligned), Tint(label.Color * label.StateTint, alpha), _page.Texture, UvMap.Identity);
     }
 
     private long TextKey(float scale) => ((long)BitConverter.SingleToInt32Bits(scale) << 32) | (uint)_atlas.Generation;
@@ -237,7 +258,7 @@ internal sealed unsafe class TreeRenderer : IDisposable
     {
         var quarter = GlyphAtlas.Quantize(layout.Size * scale);
         var glyphs = layout.Glyphs;
-        const float texel = 1f / GlyphAtlas.Size;
+        const float texelX = 1f / PageAtlas.Width, texelY = 1f / PageAtlas.Height;
         var white = LocalMesh.Pack(Velisande.Engine.Color.White);
         for (var attempt = 0; attempt < 2; attempt++)
         {
@@ -266,10 +287,10 @@ internal sealed unsafe class TreeRenderer : IDisposable
                 var top = (penY - g.OffsetY) / scale;
                 var right = left + g.Width / scale;
                 var bottom = top - g.Height / scale;
-                var u0 = g.X * texel;
-                var v0 = g.Y * texel;
-                var u1 = (g.X + g.Width) * texel;
-                var v1 = (g.Y + g.Height) * texel;
+                var u0 = g.X * texelX;
+                var v0 = g.Y * texelY;
+                var u1 = (g.X + g.Width) * texelX;
+                var v1 = (g.Y + g.Height) * texelY;
                 local.Positions[v] = new Vector2(left, bottom);
                 local.Positions[v + 1] = new Vector2(left, top);
                 local.Positions[v + 2] = new Vector2(right, top);
@@ -302,7 +323,7 @@ internal sealed unsafe class TreeRenderer : IDisposable
         Gl.ColorMask(false, false, false, false);
         Gl.StencilFunc(Gl.Equal, _stencilDepth, 0xFF);
         Gl.StencilOp(Gl.Keep, Gl.Keep, operation);
-        _batch.Add(mask, ToWindow(graphic.Node.WorldMatrix, snap: false), Vector4.One, _atlas.Texture, GlyphAtlas.WhiteUv);
+        _batch.Add(mask, ToWindow(graphic.Node.WorldMatrix, snap: false), Vector4.One, _page.Texture, Plain);
         _batch.Flush();
         _stencilDepth += operation == Gl.Incr ? 1 : -1;
         Gl.ColorMask(true, true, true, true);
@@ -400,7 +421,7 @@ internal sealed unsafe class TreeRenderer : IDisposable
         _texts.Clear();
         _batch.Dispose();
         _textures.Dispose();
-        _atlas.Dispose();
+        _page.Dispose();
         _target.Dispose();
     }
 

@@ -31,6 +31,14 @@ public sealed class MemoryResources : IResources
 
     public SoundAsset? Sound(string path) => Sounds.TryGetValue(path, out var s) ? s : _fallback?.Sound(path);
 
+    /// <summary>Every sprite path asked to be preloaded, in order.</summary>
+    public List<string> Preloads { get; } = new();
+
+    public void Preload(Sprite? sprite)
+    {
+        if (sprite != null) Preloads.Add(sprite.Path);
+    }
+
     /// <summary>Adds a plain sprite of a size under a path.</summary>
     public Sprite AddSprite(string path, int width, int height)
     {

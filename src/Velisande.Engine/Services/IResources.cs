@@ -17,4 +17,10 @@ public interface IResources
 
     /// <summary>The sound at that path (e.g. "SceneAudio/…"), or null.</summary>
     SoundAsset? Sound(string path);
+
+    /// <summary>
+    /// Asks for a sprite's picture to be made ready to show (decoded and on the GPU) before it is drawn,
+    /// for the picture of the page that comes next. Returns at once; does nothing where nothing is drawn.
+    /// </summary>
+    void Preload(Sprite? sprite) { }
 }

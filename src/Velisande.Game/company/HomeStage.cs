@@ -80,6 +80,8 @@ public sealed class HomeStage : GameScreen
         var person = data.Person(state.activeLead);
 
         nav.Cover(page, person.profileBackground ?? "", 0, 0, 1080, H);
+        // The play page always lies on the writing mat: have it ready before the player presses on.
+        ui.Preload("BG41-writing-mat");
         var figure = ui.Standee(page, person.id ?? "", 148, 137, 961);
         if (figure != null && !ui.Reduced) figure.AddComponent(new LivingPortrait());
         ((AiryScrim)ui.Image(page, "scrim_bottom_ivory", 0, H - 1480, 1080, 1480, false)).fadeEnd = 0.6f;

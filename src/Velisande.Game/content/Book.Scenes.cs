@@ -106,10 +106,10 @@ public static partial class Book
             background = content.Person(mark.lead).profileBackground,
             cast = new List<string?> { mark.lead },
             speaker = mark.lead,
-            line = StretchReaction(mark, cut) ?? reaction.paths![mark.mode].lines![cut],
+            line = StretchReaction(mark, cut) ?? reaction.paths![Math.Clamp(mark.mode, 0, 2)].lines![cut],
             shot = 3,
             audio = "branch422-" + mark.lead + "-" + mark.mode + "-" + cut,
-            expression = At(reaction.paths![mark.mode].expressions, cut),
+            expression = At(reaction.paths![Math.Clamp(mark.mode, 0, 2)].expressions, cut),
         });
         return beats;
     }

@@ -16,6 +16,8 @@ public sealed partial class NativeGame
         }
         ui.PlayTone(true);
         session.Log("win");
+        // The scene that follows the panel shows this backdrop first: have it ready by then.
+        if (state.StoryReady && Book.Beats(data, state, state.cleared).FirstOrDefault()?.background is { Length: > 0 } next) ui.Preload(next);
         panels.Win(pile, () =>
         {
             state.game = null;

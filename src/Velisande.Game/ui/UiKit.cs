@@ -68,6 +68,9 @@ public sealed partial class UiKit
         return sprite;
     }
 
+    /// <summary>Asks for the picture to be made ready now, so the page that shows it next does not wait for it.</summary>
+    public void Preload(string id) => resources.Preload(Art(id));
+
     /// <summary>Runs a button's action one short beat after the tap, so the press is seen first.</summary>
     public IEnumerator ActionBeat(Action? action)
     {

@@ -91,6 +91,21 @@ public sealed class ArtPipelineTests : IDisposable
     }
 
     [Fact]
+    public void Backdrops_are_shipped_at_the_canvas_size_and_other_sprites_at_their_own()
+    {
+        var src = Path.Combine(temp, "src");
+        var outDir = Path.Combine(temp, "out");
+        WriteSvg("src/BG07-deck.svg", 1440, 3120);
+        WriteSvg("src/tile_c.svg", 240, 240);
+        WriteSvg("src/BGM-not-a-backdrop.svg", 40, 40);
+        Assert.Equal((3, 0), ArtBuild.Run(src, outDir));
+        Assert.Equal((1080, 2340), SvgRasterizer.PngSize(Path.Combine(outDir, "BG07-deck.png")));
+        Assert.Equal((240, 240), SvgRasterizer.PngSize(Path.Combine(outDir, "tile_c.png")));
+        Assert.Equal((40, 40), SvgRasterizer.PngSize(Path.Combine(outDir, "BGM-not-a-backdrop.png")));
+        Assert.Equal((0, 3), ArtBuild.Run(src, outDir));
+    }
+
+    [Fact]
     public void Two_sources_with_one_id_are_refused()
     {
         WriteSvg("src/a/tile_x.svg", 4, 4);

@@ -35,14 +35,9 @@ public static class WindowRun
     }
 
     /// <summary>Runs the game with the arguments under xvfb-run; sound goes through the given ALSA configuration.</summary>
-    public static (int Code, string Out, string Err) Game(string alsaConfig, params string[] args)
-    {
-        var all = new List<string> { "dotnet", Path.Combine(AppContext.BaseDirectory, "velisande.dll") };
-        all.AddRange(args);
-        return Run(alsaConfig, all);
-    }
+    public static (int Code, string Out, string Err) Game(string alsaConfig, params string[] args) => GameOnScreen(ServerArgs, alsaConfig, args);
 
-    /// <summary>Runs the game with the arguments on a virtual screen of the given xvfb server arguments ("-screen 0 WxHxD").</summary>
+    /// <summary>Runs the game on a virtual screen of other arguments (e.g. "-screen 0 1200x2400x24", a monitor the window grows to fit).</summary>
     public static (int Code, string Out, string Err) GameOnScreen(string serverArgs, string alsaConfig, params string[] args)
     {
         var all = new List<string> { "dotnet", Path.Combine(AppContext.BaseDirectory, "velisande.dll") };

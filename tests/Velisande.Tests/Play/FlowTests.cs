@@ -65,6 +65,22 @@ public sealed class FlowTests
     }
 
     [Fact]
+    public void TheSceneryThatComesNextIsPreloadedTheMatFromTheHomeStageAndTheScenesBackdropFromTheWinPanel()
+    {
+        var preloads = _h.Fixture.Host.Resources.Preloads;
+        _h.State.matchingTutorialDone = true;
+        _h.Game.nav.Show(Page.Company);
+        Assert.Contains("Art/BG41-writing-mat", preloads);
+        _h.Game.Continue();
+        preloads.Clear();
+        _h.WinByPicking();
+        Assert.True(_h.State.StoryReady);
+        var first = Book.Beats(_h.Game.session.data, _h.State, _h.State.cleared)[0].background;
+        Assert.False(string.IsNullOrEmpty(first));
+        Assert.Equal(["Art/" + first], preloads);
+    }
+
+    [Fact]
     public void AWonPileWhosePanelWasNeverClosedIsNotPaidTwice()
     {
         _h.State.matchingTutorialDone = true;

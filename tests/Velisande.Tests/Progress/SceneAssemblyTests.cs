@@ -52,6 +52,19 @@ public sealed class SceneAssemblyTests : FixtureBooksTest
         return save;
     }
 
+    [Theory]
+    [InlineData(-4)]
+    [InlineData(7)]
+    public void AnApproachOutOfRangeInAHandEditedMarkTellsTheNearestPathInsteadOfCrashing(int mode)
+    {
+        var save = AfterChoosingMaya().WinNext();
+        save.marks[^1].mode = mode;
+        var beats = Book.ResponseBeats(Content, save, 7);
+        var near = mode < 0 ? 0 : 2;
+        Assert.Equal(new[] { StoryFixture.CutLine("late-call", near, 0, 0), StoryFixture.CutLine("late-call", near, 0, 1), StoryFixture.ReactionLine("maya", near, 0) },
+            beats.Select(b => b.line));
+    }
+
     [Fact]
     public void TheTwoLevelsAfterAChoiceTellItsConsequenceAndTheThirdDoesNot()
     {
