@@ -13,8 +13,10 @@ public sealed class DrawCallTests
     private static string DataAt(int level) => Data("{\"version\":7,\"level\":" + level + ",\"cleared\":" + (level - 1) + ",\"lastStoryLevel\":" + (level - 1)
         + ",\"lastChoiceLevel\":" + (level - 1) + ",\"storyCursor\":120,\"prologue\":true,\"finale\":true,\"ending\":\"independent\",\"matchingTutorialDone\":true}");
 
+    /// <summary>A data folder whose save holds the record: the few fields given, the rest as a new game has them (a save must carry every core key).</summary>
     private static string Data(string record)
     {
+        record = Velisande.Game.RecordJson.Write(Velisande.Game.RecordJson.Read<Velisande.Game.Save>(record));
         var folder = Directory.CreateTempSubdirectory("velisande-draws-").FullName;
         File.WriteAllText(Path.Combine(folder, "orvelle-regular-v4.json"), record);
         return folder;
