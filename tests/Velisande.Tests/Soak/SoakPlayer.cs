@@ -255,8 +255,11 @@ public sealed class SoakPlayer
         var json = RecordJson.Write(state);
         var again = RecordJson.Write(RecordJson.Read<Save>(json));
         if (json != again) Fail("the record does not read back to the same JSON");
+        // The headless host ships no film: the opening's fall-back to the still prologue is the path a player
+        // without the movie takes, and says so with one warning. Every other warning is a fault.
         var warnings = _fixture.Log.Warnings;
-        if (warnings.Count > _warningsSeen) Fail("a warning was logged: " + string.Join(" | ", warnings.Skip(_warningsSeen)));
+        var news = warnings.Skip(_warningsSeen).Where(w => !w.StartsWith("LARKSPAN_CINEMA_FALLBACK ", StringComparison.Ordinal)).ToList();
+        if (news.Count > 0) Fail("a warning was logged: " + string.Join(" | ", news));
         if (_game.nav.page == Page.Apology) Fail("the apology page after a fault");
 
         var key = SoakView.Read(_game).Screen() + "\n" + json;
