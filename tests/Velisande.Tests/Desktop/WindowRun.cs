@@ -68,7 +68,17 @@ public static class WindowRun
         }
     }
 
+    // One virtual X server at a time: "xvfb-run -a" picks the first free display number, and two runs that
+    // start together can pick the same one, so that one game draws on a server that is going away (a crash at
+    // window creation). Tests of other classes run in parallel, so every window run takes its turn here.
+    private static readonly object OneServerAtATime = new();
+
     private static (int, string, string) Run(string alsaConfig, List<string> command, int timeoutSeconds = 120, string serverArgs = ServerArgs)
+    {
+        lock (OneServerAtATime) return RunAlone(alsaConfig, command, timeoutSeconds, serverArgs);
+    }
+
+    private static (int, string, string) RunAlone(string alsaConfig, List<string> command, int timeoutSeconds, string serverArgs)
     {
         var start = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add("-a");
