@@ -86,7 +86,7 @@ public static class DesktopApp
         Raylib.InitWindow(w, h, options.Title);
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("velisande: cannot open a window (is a display available?)");
+            Console.Error.WriteLine("velisande: " + DisplayCheck.NotAnswering(Environment.GetEnvironmentVariable("DISPLAY")));
             return false;
         }
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -24,17 +24,11 @@ public static class DisplayCheck
         // OpenGL's dispatch library between the two left the window's GL functions unset now and then.
         if (!NativeLibrary.TryLoad("libGL.so.1", out _))
             return "no OpenGL: libGL.so.1 is missing (Debian packages libgl1 and libgl1-mesa-dri); " + Hint;
-        if (!XAnswers()) return "no display: the X display \"" + display + "\" does not answer; " + Hint;
+        // Whether a named display answers is left to the window library, which tries at once (the window's
+        // start says so with NotAnswering): the game opens no X connection of its own before the window.
         return null;
     }
 
-    private static unsafe bool XAnswers()
-    {
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return true; // raylib will say what it lacks
-        if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close)) return true;
-        var connection = ((delegate* unmanaged<byte*, nint>)open)(null);
-        if (connection == 0) return false;
-        ((delegate* unmanaged<nint, int>)close)(connection);
-        return true;
-    }
+    /// <summary>The line for a display that is named but does not answer.</summary>
+    public static string NotAnswering(string? display) => "no display: the X display \"" + display + "\" does not answer; " + Hint;
 }
