@@ -11,6 +11,9 @@ internal sealed class RaylibVoice : IAudioVoice, IDisposable
 
     public AudioClip? Clip { get; private set; }
 
+    /// <summary>True once a clip is on a sound of this voice (until it is stopped).</summary>
+    internal bool HasSound => _hasAlias;
+
     public bool IsPlaying => _hasAlias && Raylib.IsSoundPlaying(_alias);
 
     public void Play(AudioClip clip)

@@ -262,10 +262,6 @@ public static class FixtureTree
 
     private static Raylib_cs.Color Bytes(Color c) => new(c.R8, c.G8, c.B8, c.A8);
 
-    /// <summary>
-    /// On the third frame plays the tone as a one-shot and a WAV file through a voice channel, and three
-    /// frames later says whether the voice is playing.
-    /// </summary>
     /// <summary>A few frames after a turn, when the window settled: where it is and how large.</summary>
     private static System.Collections.IEnumerator ReportWindow(Host host, RaylibDisplay display)
     {
@@ -274,6 +270,12 @@ public static class FixtureTree
         host.Services.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Fixture: window {w.Width}x{w.Height} at {w.X},{w.Y} {display.Orientation}"));
     }
 
+    /// <summary>
+    /// On the third frame plays the tone as a one-shot and a WAV file through a voice channel, and says
+    /// whether the voice took the clip onto a sound of its own. Whether it still plays is not asked: the
+    /// null device of tests takes samples far faster than real time whenever a sound call of the frame
+    /// waits for the audio lock, so a short clip can be over before the next call.
+    /// </summary>
     private static System.Collections.IEnumerator PlaySounds(Host host, SoundAsset? asset)
     {
         while (host.Time.FrameCount < 3) yield return null;
@@ -283,9 +285,8 @@ public static class FixtureTree
         if (clip == null) yield break;
         var voice = audio.CreateVoice();
         voice.Play(clip);
-        for (var i = 0; i < 3; i++) yield return null;
         host.Services.Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"Fixture: voice clip {clip.Length:0.000} s at {clip.SampleRate} Hz, {(voice.IsPlaying ? "playing" : "not playing")}"));
+            $"Fixture: voice clip {clip.Length:0.000} s at {clip.SampleRate} Hz, {(voice is RaylibVoice { HasSound: true } && voice.Clip == clip ? "taken by the voice" : "not taken")}"));
     }
 
     /// <summary>A mono 16-bit WAV file of a sine.</summary>

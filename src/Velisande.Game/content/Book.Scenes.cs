@@ -63,6 +63,21 @@ public static partial class Book
     private static bool OnThisPath(Save save, RouteMark mark) =>
         save.journeyRun == null ? mark.canonical : mark.level <= save.lastChoiceLevel;
 
+    /// <summary>
+    /// Whether the books can tell what a choice led to: its crossroad is in the story routes with an
+    /// option for its person, and the response book holds the event with a reaction of that person.
+    /// </summary>
+    public static bool CanTell(RouteMark mark)
+    {
+        if (string.IsNullOrEmpty(mark.eventId) || string.IsNullOrEmpty(mark.lead)) return false;
+        var crossroad = Data.crossroads?.FirstOrDefault(c => c != null && string.Equals(c.id, mark.eventId, StringComparison.Ordinal));
+        if (crossroad?.options?.Any(o => o != null && string.Equals(o.id, mark.lead, StringComparison.Ordinal)) != true) return false;
+        var found = Responses.events?.FirstOrDefault(e => e != null && string.Equals(e.id, mark.eventId, StringComparison.Ordinal));
+        if (found?.paths is not { Count: 3 } paths || paths.Any(p => p?.scenes is not { Count: >= 2 } scenes || scenes.Any(s => s?.lines is not { Count: >= 2 }))) return false;
+        var reaction = Responses.reactions?.FirstOrDefault(r => r != null && string.Equals(r.id, mark.lead, StringComparison.Ordinal));
+        return reaction?.paths is { Count: 3 } said && said.All(p => p?.lines is { Count: >= 2 });
+    }
+
     /// <summary>The consequence of an approach at a crossroad event; the response book must hold the event.</summary>
     public static ResponsePath ResponsePathFor(string? eventId, int approach)
     {

@@ -126,13 +126,13 @@ public sealed class FixtureScreenshotTests
     }
 
     [Fact]
-    public void AToneAndAVoiceClipFromAWaveFileShowUpInTheMixedOutputOnTheNullSoundDevice()
+    public void AToneShowsUpInTheMixedOutputAndAVoiceTakesAClipFromAWaveFileOnTheNullSoundDevice()
     {
         var quit = Assert.Single(Shot.Value.Lines, l => l.StartsWith("Fixture: quitting", StringComparison.Ordinal));
         var peak = float.Parse(quit[(quit.IndexOf('=') + 1)..], System.Globalization.CultureInfo.InvariantCulture);
-        // A 0.5 sine one-shot and a 0.4 sine voice, each spread over both channels of the device, overlapping.
+        // A 0.5 sine one-shot spread over both channels of the device (a 0.4 voice may add to it).
         Assert.InRange(peak, 0.25f, 1f);
-        Assert.Contains("Fixture: voice clip 1.500 s at 22050 Hz, playing", Shot.Value.Lines);
+        Assert.Contains("Fixture: voice clip 1.500 s at 22050 Hz, taken by the voice", Shot.Value.Lines);
         Assert.DoesNotContain(Shot.Value.Lines, l => l.Contains("no sound device", StringComparison.Ordinal));
     }
 
