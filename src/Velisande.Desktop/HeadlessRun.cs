@@ -17,6 +17,8 @@ public static class HeadlessRun
         NativeGame.Boot(host, PageNames.Parse(o.Page));
         var frames = o.Frames ?? 1;
         for (var i = 0; i < frames; i++) host.RunFrame(1f / 60f);
+        // As a window's close does: the record's last write is on the disk before the process ends.
+        host.NotifyQuit();
         return 0;
     }
 
