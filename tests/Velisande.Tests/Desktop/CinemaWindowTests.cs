@@ -80,7 +80,7 @@ public sealed class CinemaWindowTests
         var data = Path.Combine(Path.GetTempPath(), "velisande-cinema-" + Guid.NewGuid().ToString("N"));
         var shots = Path.Combine(WindowRun.Artifacts, "cinema-controls");
         if (Directory.Exists(shots)) Directory.Delete(shots, recursive: true);
-        var script = Path.Combine(Path.GetTempPath(), "velisande-cinema-controls.txt");
+        var script = Path.Combine(Path.GetTempPath(), "velisande-cinema-controls-" + Guid.NewGuid().ToString("N") + ".txt");
         // Each press reveals the controls again, so the next one lands before they fade.
         File.WriteAllText(script, "wait 20\ntapnode Button: Sound on\nwait 10\ntapnode Button: Sound on\nwait 10\ntapnode Button: Pause\nwait 90\n" +
                                   "tapnode Button: Pause\nwait 10\ntapnode Button: Skip\nwait 10\n");
