@@ -16,7 +16,6 @@ public sealed class StoryMapFlowTests
 
     public StoryMapFlowTests()
     {
-        StoryFixture.UseShipped();
         _game = _f.Create();
         _game.session.state.prologue = true;
     }
@@ -115,7 +114,7 @@ public sealed class StoryMapFlowTests
     {
         var campaign = Campaign(24);
         var coins = campaign.coins;
-        var level = Enumerable.Range(4, 20).First(l => !Book.IsCross(l) && !Book.IsCross(l - 1));
+        var level = Enumerable.Range(4, 20).First(l => !_game.session.data.books.IsCross(l) && !_game.session.data.books.IsCross(l - 1));
         OpenMap();
         Map.Viewport!.Focus(level, AtlasViewState.StartZoom);
         _f.Host.Step();

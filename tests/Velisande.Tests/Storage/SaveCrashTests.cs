@@ -29,8 +29,8 @@ public sealed class SaveCrashTests
                 var store = new SaveStore(files, Path.Combine(folder, ProgressChannel.RegularFile), new RecordingLog(), background: false);
                 var loaded = store.Load(r =>
                 {
-                    r.Upgrade(null);
-                    return r.Valid();
+                    r.Upgrade(StoryFixture.ShippedContent);
+                    return r.Valid(StoryFixture.ShippedContent);
                 });
                 Assert.NotNull(loaded);
                 Assert.True(loaded!.coins >= lastDurable, "trial " + trial + ": loaded " + loaded.coins + ", last completed store " + lastDurable);
