@@ -4,7 +4,6 @@ using Velisande.Tests.Progress;
 namespace Velisande.Tests.Atlas;
 
 /// <summary>The story map of campaigns played through the rules on the shipped books.</summary>
-[Collection(StoryBooksCollection.Name)]
 public sealed class AtlasCampaignTests
 {
     private static readonly Content Shipped = Content.Load(StoryFixture.Shipped);

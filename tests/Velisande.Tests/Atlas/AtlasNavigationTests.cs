@@ -6,7 +6,6 @@ using Velisande.Tests.Progress;
 
 namespace Velisande.Tests.Atlas;
 
-[Collection(StoryBooksCollection.Name)]
 public sealed class AtlasNavigationTests : AtlasBooksTest
 {
     private sealed class Map

@@ -9,7 +9,6 @@ using EngineButton = Velisande.Engine.Input.Button;
 
 namespace Velisande.Tests.Atlas;
 
-[Collection(StoryBooksCollection.Name)]
 public sealed class AtlasPageTests : AtlasBooksTest
 {
     /// <summary>The page's widgets as plain nodes: buttons are "Button: " + label (icons: + the icon's id).</summary>

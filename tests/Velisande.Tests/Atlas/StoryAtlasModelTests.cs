@@ -5,7 +5,6 @@ using Velisande.Tests.Progress;
 
 namespace Velisande.Tests.Atlas;
 
-[Collection(StoryBooksCollection.Name)]
 public sealed class StoryAtlasModelTests : AtlasBooksTest
 {
     private static StoryFrame Frame(int level, string lead, int mode = 0, int choice = 0, bool canonical = true, bool routine = false, int step = 0, bool read = true) =>

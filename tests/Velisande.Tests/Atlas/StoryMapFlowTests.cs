@@ -8,7 +8,6 @@ using EngineButton = Velisande.Engine.Input.Button;
 namespace Velisande.Tests.Atlas;
 
 /// <summary>The story page inside the whole game: every way to it, the journey from a card and back, and what the page keeps between visits.</summary>
-[Collection(StoryBooksCollection.Name)]
 public sealed class StoryMapFlowTests
 {
     private readonly GameFixture _f = new();

@@ -7,7 +7,6 @@ using Velisande.Tests.Foundation;
 namespace Velisande.Tests.BrokenFiles;
 
 /// <summary>A save file that is no record, and a damaged installation: neither ever costs the player progress.</summary>
-[Collection(Velisande.Tests.Progress.StoryBooksCollection.Name)]
 public sealed class DamagedFilesTests
 {
     [Theory]

@@ -8,7 +8,6 @@ using Velisande.Tests.Foundation;
 namespace Velisande.Tests.BrokenFiles;
 
 /// <summary>A truncated, garbage or missing font never reaches the glyph reader; the game falls back with a warning, or says it has no font.</summary>
-[Collection(Velisande.Tests.Progress.StoryBooksCollection.Name)]
 public sealed class FontFileTests
 {
     private static readonly string[] FontFiles =

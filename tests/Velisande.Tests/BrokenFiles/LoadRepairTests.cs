@@ -5,7 +5,6 @@ using Velisande.Tests.Foundation;
 namespace Velisande.Tests.BrokenFiles;
 
 /// <summary>Damage a hand-edited or broken save file can carry, mended on load; every play action then works on the record.</summary>
-[Collection(Velisande.Tests.Progress.StoryBooksCollection.Name)]
 public sealed class LoadRepairTests
 {
     public sealed record Case(string Name, Func<string> Stage, Action<JsonObject> Damage, Action<Save, Save> Check)

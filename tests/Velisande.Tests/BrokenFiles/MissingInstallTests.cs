@@ -7,7 +7,6 @@ using Velisande.Tests.Foundation;
 namespace Velisande.Tests.BrokenFiles;
 
 /// <summary>Parts of an installation gone: the game still starts and plays, and says what is missing once.</summary>
-[Collection(Velisande.Tests.Progress.StoryBooksCollection.Name)]
 public sealed class MissingInstallTests
 {
     [Fact]

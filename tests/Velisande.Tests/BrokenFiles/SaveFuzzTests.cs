@@ -12,7 +12,6 @@ namespace Velisande.Tests.BrokenFiles;
 /// valid record, and the good backup is never lost. The late stages carry megabytes of story history,
 /// so they get fewer cases; VELISANDE_SAVE_FUZZ multiplies every count (tools/fuzz-saves runs a long one).
 /// </summary>
-[Collection(Velisande.Tests.Progress.StoryBooksCollection.Name)]
 public sealed class SaveFuzzTests
 {
     private static int Factor =>

@@ -5,7 +5,6 @@ using Velisande.Tests.Progress;
 namespace Velisande.Tests.Company;
 
 /// <summary>The backup is one file with the whole record: made at level 300 during a journey, it survives a reset and comes back whole into an empty data folder.</summary>
-[Collection(StoryBooksCollection.Name)]
 public sealed class BackupRoundTripTests
 {
     private static void Start(Save save, Content content)

@@ -9,7 +9,6 @@ using Velisande.Tests.Progress;
 namespace Velisande.Tests.Company;
 
 /// <summary>The cast page on the whole game: changing person by index, drag, arrow key and filmstrip; the tap reaction; the status and main button; the moments dialog.</summary>
-[Collection(StoryBooksCollection.Name)]
 public sealed class CastShowcaseTests
 {
     private readonly PlayHarness _h = new();

@@ -2,7 +2,6 @@ using Velisande.Game;
 
 namespace Velisande.Tests.Progress;
 
-[Collection(StoryBooksCollection.Name)]
 public sealed class BookQueryTests : FixtureBooksTest
 {
 

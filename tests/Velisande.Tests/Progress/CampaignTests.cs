@@ -4,7 +4,6 @@ using Pile = Velisande.Game.Puzzle;
 namespace Velisande.Tests.Progress;
 
 /// <summary>Levels 1 to 130 played through the rules, as the game's flow calls them, on the shipped content and books.</summary>
-[Collection(StoryBooksCollection.Name)]
 public sealed class CampaignTests
 {
     private static readonly Content ShippedContent = Content.Load(StoryFixture.Shipped);

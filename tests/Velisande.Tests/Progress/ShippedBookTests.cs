@@ -3,7 +3,6 @@ using Velisande.Game;
 namespace Velisande.Tests.Progress;
 
 /// <summary>The books shipped with the game answer every lookup the story rules can reach up to level 600.</summary>
-[Collection(StoryBooksCollection.Name)]
 public sealed class ShippedBookTests
 {
     private static readonly Content ShippedContent = Content.Load(StoryFixture.Shipped);

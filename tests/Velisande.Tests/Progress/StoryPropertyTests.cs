@@ -4,7 +4,6 @@ using Velisande.Game;
 namespace Velisande.Tests.Progress;
 
 /// <summary>Random runs of the story rules: a refused rule leaves the record as it was, and every record stays valid and reads back.</summary>
-[Collection(StoryBooksCollection.Name)]
 public sealed class StoryPropertyTests : FixtureBooksTest
 {
     private enum Rule { NextLevel, CompleteBeat, ChooseRoute, AnswerConfession, SelectPartner, Rewind, CompleteSide, BuyTool, ChargeLife, Journey }

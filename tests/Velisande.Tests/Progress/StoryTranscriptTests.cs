@@ -3,7 +3,6 @@ using Velisande.Game;
 namespace Velisande.Tests.Progress;
 
 /// <summary>The writers' transcript, played on the fixture books, and the figures it reports.</summary>
-[Collection(StoryBooksCollection.Name)]
 public sealed class StoryTranscriptTests : FixtureBooksTest
 {
     [Fact]

@@ -3,7 +3,6 @@ using Velisande.Game;
 namespace Velisande.Tests.Progress;
 
 /// <summary>Everyday lines and reactions written for stretches of the story or single crossroads, with the built-in and per-lead ones as the fallback.</summary>
-[Collection(StoryBooksCollection.Name)]
 public sealed class StretchBookTests : FixtureBooksTest
 {
     public StretchBookTests()

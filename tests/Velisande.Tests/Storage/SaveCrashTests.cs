@@ -7,7 +7,6 @@ using Velisande.Tests.Progress;
 namespace Velisande.Tests.Storage;
 
 /// <summary>The game's save soak killed with SIGKILL at random moments: the next start always finds the last completed store or a newer one, with every copy it names.</summary>
-[Collection(StoryBooksCollection.Name)]
 public sealed class SaveCrashTests
 {
     private const int Trials = 24;

@@ -7,7 +7,6 @@ using Velisande.Tests.Progress;
 namespace Velisande.Tests.Storage;
 
 /// <summary>The save file with its copies beside it: the form on disk, old saves, damaged copies, failing disks and the notice.</summary>
-[Collection(StoryBooksCollection.Name)]
 public sealed class SaveStoreTests
 {
     private readonly GameFixture _f = new();

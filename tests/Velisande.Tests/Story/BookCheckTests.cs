@@ -5,7 +5,6 @@ using Velisande.Tests.Progress;
 
 namespace Velisande.Tests.Story;
 
-[Collection(Velisande.Tests.Progress.StoryBooksCollection.Name)]
 public sealed class BookCheckTests
 {
     private static string Shipped(string name) => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Resources", name + ".json"));
