@@ -15,8 +15,6 @@ public sealed class GeneratedJsonFormTests
     private static readonly JsonSerializerOptions Generated = RecordJson.FormOptions;
     private static readonly JsonSerializerOptions Reflected = RecordJson.ReflectedFormOptions;
 
-    public GeneratedJsonFormTests() => Book.Resources = GameFixture.ShippedResources;
-
     [Fact]
     public void TheRecordTypesAreReadAndWrittenFromTheBuiltMetadata()
     {
