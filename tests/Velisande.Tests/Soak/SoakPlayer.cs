@@ -11,7 +11,7 @@ namespace Velisande.Tests.Soak;
 /// that, and taps named buttons and free tiles as a player would. After every step it checks the record, its
 /// JSON round trip, the log and that the player is not going round in circles.
 /// </summary>
-public sealed class SoakPlayer
+public sealed partial class SoakPlayer
 {
     /// <summary>How many times in a row the same page with the same record may be seen before it is a loop.</summary>
     public const int LoopLimit = 40;
@@ -44,19 +44,24 @@ public sealed class SoakPlayer
         Seed = seed;
         RestartEvery = restartEvery;
         _rng = new Random(seed);
+        _errandRng = new Random(seed + 7919);
         _game = _fixture.Create();
         _fixture.Host.Step();
         _restartAt = restartEvery;
         _handlers = new List<SoakHandler>
         {
             new("apology", v => v.Page == Page.Apology, _ => Fail("the apology page after a fault")),
+        };
+        _handlers.AddRange(ErrandHandlers());
+        _handlers.AddRange(new SoakHandler[]
+        {
             new("play", v => v.Page == Page.Play && v.Overlay == null && State.game != null && !State.game.Lost && !State.game.Won, PlayMove),
             new("finished board", v => v.Page == Page.Play && v.Overlay == null && State.game is { } g && (g.Lost || g.Won), FinishedBoard),
             new("crossroad", v => v.Overlay != null && v.Buttons.Any(IsCard), Crossroad),
             new("answers", v => v.Overlay?.FindChild("Three responses") != null, Answers),
             new("dialog", v => v.Overlay != null && v.Buttons.Count > 0, Dialog),
             new("page", v => v.Overlay == null && v.Buttons.Count > 0, PageButtons),
-        };
+        });
     }
 
     public int Seed { get; }
@@ -276,6 +281,7 @@ public sealed class SoakPlayer
         {
             _lastCleared = state.cleared;
             _stepsSinceProgress = 0;
+            PlanErrand();
         }
         else if (++_stepsSinceProgress > StallLimit) Fail("no level cleared in " + StallLimit + " steps");
         if (state.branchFailed && !_branchFailed) Figures.BrokenBranches++;
@@ -296,6 +302,8 @@ public sealed class SoakPlayer
     private void Restart()
     {
         Note("restart at level " + State.cleared);
+        // A side visit under way starts again from the company page of the new run.
+        _errandBegun = false;
         _game.OnQuit();
         var before = RecordJson.Write(State);
         _warningsSeen = 0;
