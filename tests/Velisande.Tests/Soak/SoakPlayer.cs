@@ -34,6 +34,9 @@ public sealed partial class SoakPlayer
     private bool _solutionBroken;
     private bool _toolsThisLevel;
     private bool _considered;
+    private string _considering = "";
+    private string _chosen = "";
+    private string _favourite = "";
     private bool _branchFailed;
     private int _confessions;
     private string _ending = "";
@@ -208,8 +211,23 @@ public sealed partial class SoakPlayer
         var cards = view.Buttons.Where(IsCard).ToList();
         var confirm = view.Buttons.FirstOrDefault(b => b.Label == "Button: Choose an option");
         var r = _rng.NextDouble();
-        if (confirm != null && _considered && r < 0.7) { Tap(confirm, view); _considered = false; return; }
-        if (r < 0.97 || confirm == null) { Tap(cards[_rng.Next(cards.Count)], view); _considered = true; return; }
+        if (confirm != null && _considered && r < 0.7)
+        {
+            Tap(confirm, view);
+            _considered = false;
+            _chosen = _considering;
+            if (_favourite == "") _favourite = _chosen;
+            return;
+        }
+        if (r < 0.97 || confirm == null)
+        {
+            // Devoted to the first person chosen: her card when she is offered, mostly.
+            var card = cards.FirstOrDefault(c => c.Label == "Choose " + _favourite) is { } her && _rng.NextDouble() < 0.9 ? her : cards[_rng.Next(cards.Count)];
+            Tap(card, view);
+            _considering = card.Label["Choose ".Length..];
+            _considered = true;
+            return;
+        }
         Tap(view.Buttons[_rng.Next(view.Buttons.Count)], view);
     }
 
@@ -222,6 +240,16 @@ public sealed partial class SoakPlayer
         if (back != null && _rng.NextDouble() < 0.05) { Tap(back, view); return; }
         if (answers.Count == 0) Fail("an answer screen with no answer to tap");
         Figures.Answers++;
+        if (_chosen == _favourite && answers.Count == 3 && _rng.NextDouble() < 0.85)
+        {
+            // To her, as a player who reads the answers would: the warmest one that keeps the branch.
+            var level = State.cleared;
+            var order = Book.ResponseOrder(level, _chosen);
+            var best = Enumerable.Range(0, 3).Where(i => !Book.ResponseEnds(level, _chosen, order[i]))
+                .OrderByDescending(i => Book.ResponseGain(level, _chosen, order[i])).DefaultIfEmpty(0).First();
+            Tap(answers[best], view);
+            return;
+        }
         Tap(answers[_rng.Next(answers.Count)], view);
     }
 
