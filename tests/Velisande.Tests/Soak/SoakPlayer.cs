@@ -240,10 +240,21 @@ public sealed partial class SoakPlayer
         if (back != null && _rng.NextDouble() < 0.05) { Tap(back, view); return; }
         if (answers.Count == 0) Fail("an answer screen with no answer to tap");
         Figures.Answers++;
+        var level = State.cleared;
+        if (answers.Count == 3 && _rng.NextDouble() < 0.12)
+        {
+            // Now and then the answer that breaks her trust, on purpose, to see the branch end and its rewind.
+            var order = Book.ResponseOrder(level, _chosen);
+            var breaking = Enumerable.Range(0, 3).Where(i => Book.ResponseEnds(level, _chosen, order[i])).ToList();
+            if (breaking.Count > 0)
+            {
+                Tap(answers[breaking[_rng.Next(breaking.Count)]], view);
+                return;
+            }
+        }
         if (_chosen == _favourite && answers.Count == 3 && _rng.NextDouble() < 0.85)
         {
             // To her, as a player who reads the answers would: the warmest one that keeps the branch.
-            var level = State.cleared;
             var order = Book.ResponseOrder(level, _chosen);
             var best = Enumerable.Range(0, 3).Where(i => !Book.ResponseEnds(level, _chosen, order[i]))
                 .OrderByDescending(i => Book.ResponseGain(level, _chosen, order[i])).DefaultIfEmpty(0).First();
