@@ -354,12 +354,12 @@ public sealed partial class SoakPlayer
         var id = view.Overlay!.Name["Confession: ".Length..];
         var person = _game.session.data.cast!.FindIndex(c => c.id == id);
         if (person < 0) Fail("a confession of \"" + id + "\", who is not in the cast");
-        if (!State.ConfessionReady(person)) Fail("the confession of " + id + " is open but not due");
+        if (!State.ConfessionReady(_game.session.data, person)) Fail("the confession of " + id + " is open but not due");
         if (_errandRng.NextDouble() < 0.1)
         {
             Tap(view.IconButton("ic_close") ?? Missing(view, "the confession's close button"), view);
             Settle();
-            if (!State.ConfessionReady(person)) Fail("closing the confession of " + id + " answered it");
+            if (!State.ConfessionReady(_game.session.data, person)) Fail("closing the confession of " + id + " answered it");
             return;
         }
         var r = _errandRng.NextDouble();

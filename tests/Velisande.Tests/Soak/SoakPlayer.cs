@@ -244,8 +244,8 @@ public sealed partial class SoakPlayer
         if (answers.Count == 3 && _rng.NextDouble() < 0.12)
         {
             // Now and then the answer that breaks her trust, on purpose, to see the branch end and its rewind.
-            var order = Book.ResponseOrder(level, _chosen);
-            var breaking = Enumerable.Range(0, 3).Where(i => Book.ResponseEnds(level, _chosen, order[i])).ToList();
+            var order = _game.session.data.books.ResponseOrder(level, _chosen);
+            var breaking = Enumerable.Range(0, 3).Where(i => _game.session.data.books.ResponseEnds(level, _chosen, order[i])).ToList();
             if (breaking.Count > 0)
             {
                 Tap(answers[breaking[_rng.Next(breaking.Count)]], view);
@@ -255,9 +255,9 @@ public sealed partial class SoakPlayer
         if (_chosen == _favourite && answers.Count == 3 && _rng.NextDouble() < 0.85)
         {
             // To her, as a player who reads the answers would: the warmest one that keeps the branch.
-            var order = Book.ResponseOrder(level, _chosen);
-            var best = Enumerable.Range(0, 3).Where(i => !Book.ResponseEnds(level, _chosen, order[i]))
-                .OrderByDescending(i => Book.ResponseGain(level, _chosen, order[i])).DefaultIfEmpty(0).First();
+            var order = _game.session.data.books.ResponseOrder(level, _chosen);
+            var best = Enumerable.Range(0, 3).Where(i => !_game.session.data.books.ResponseEnds(level, _chosen, order[i]))
+                .OrderByDescending(i => _game.session.data.books.ResponseGain(level, _chosen, order[i])).DefaultIfEmpty(0).First();
             Tap(answers[best], view);
             return;
         }
@@ -295,7 +295,7 @@ public sealed partial class SoakPlayer
     private void Check()
     {
         var state = State;
-        if (!state.Valid()) Fail("the record is not valid");
+        if (!state.Valid(_game.session.data)) Fail("the record is not valid");
         var json = RecordJson.Write(state);
         var again = RecordJson.Write(RecordJson.Read<Save>(json));
         if (json != again) Fail("the record does not read back to the same JSON");
