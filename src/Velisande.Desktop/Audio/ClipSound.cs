@@ -15,14 +15,23 @@ internal sealed class ClipSound : IDisposable
     private int _count;
     private long _plays;
 
-    public ClipSound(Sound source)
+    public ClipSound(Sound source, float[]? samples, int channels, int sampleRate)
     {
         Source = source;
+        Samples = samples;
+        Channels = channels;
+        SampleRate = sampleRate;
         _pool[0] = source;
         _count = 1;
     }
 
     public Sound Source { get; }
+
+    /// <summary>The clip's own samples (interleaved by channel) for a voice to feed its stream from; null when not kept.</summary>
+    public float[]? Samples { get; }
+
+    public int Channels { get; }
+    public int SampleRate { get; }
 
     /// <summary>True while the sound or one of its aliases plays.</summary>
     public bool IsPlaying

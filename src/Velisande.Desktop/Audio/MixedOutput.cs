@@ -55,6 +55,12 @@ internal static unsafe class MixedOutput
         set => _muted = value;
     }
 
+    /// <summary>
+    /// True once the device is known to play in real time (it never ran ahead in its first second); until then, and
+    /// for a racing device, what keeps time of its own (a voice) holds itself to the machine's clock. Read on the audio thread.
+    /// </summary>
+    public static bool KeepsTime => _decided && !_racing;
+
     /// <summary>The processor raylib calls with every block of mixed frames (float, two channels).</summary>
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     public static void Process(void* buffer, uint frames)
@@ -84,7 +90,10 @@ internal static unsafe class MixedOutput
         }
         // Raylib holds its audio lock around this call, so the pacing naps are one millisecond each and
         // stop as soon as the frame thread wants the lock: a sound call of the frame then waits about a
-        // millisecond, never a whole nap (the device runs a little ahead instead, which is harmless).
+        // millisecond, never a whole nap. It may wait longer: the lock hands no turn to a waiter, and on a
+        // device that never blocks the audio thread takes it again at once and mixes far ahead (seconds in a
+        // few milliseconds) until the waiter wins. Nothing here can hold that thread without holding the lock,
+        // so what must keep time holds itself to the machine's clock instead (a voice, see KeepsTime).
         if (!_racing) return;
         for (var naps = 0; naps < MaxNaps && ahead > PaceAhead && Volatile.Read(ref _callers) == 0; naps++)
         {

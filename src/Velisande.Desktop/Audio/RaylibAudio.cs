@@ -46,7 +46,7 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
         fixed (float* p = samples)
         {
             var wave = new Wave { SampleCount = (uint)clip.SampleCount, SampleRate = (uint)sampleRate, SampleSize = 32, Channels = (uint)channels, Data = p };
-            Keep(clip, Raylib.LoadSoundFromWave(wave));
+            Keep(clip, Raylib.LoadSoundFromWave(wave), samples);
         }
         return clip;
     }
@@ -79,16 +79,32 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
             return null;
         }
         var clip = new AudioClip(path, asset.FilePath ?? path, (int)wave.SampleCount, (int)Math.Max(1, wave.Channels), (int)Math.Max(1, wave.SampleRate));
-        if (Ready) Keep(clip, Raylib.LoadSoundFromWave(wave));
+        if (Ready) Keep(clip, Raylib.LoadSoundFromWave(wave), Samples(wave));
         Raylib.UnloadWave(wave);
         return clip;
     }
 
-    private void Keep(AudioClip clip, Sound sound)
+    /// <summary>A wave's samples as floats, interleaved by channel, for a voice to play from.</summary>
+    private static float[] Samples(Wave wave)
+    {
+        var count = (int)(wave.SampleCount * Math.Max(1, wave.Channels));
+        var samples = Raylib.LoadWaveSamples(wave);
+        if (samples == null) return [];
+        try
+        {
+            return new ReadOnlySpan<float>(samples, count).ToArray();
+        }
+        finally
+        {
+            Raylib.UnloadWaveSamples(samples);
+        }
+    }
+
+    private void Keep(AudioClip clip, Sound sound, float[] samples)
     {
         if (sound.FrameCount == 0) return;
         ReleaseForgotten();
-        var kept = new ClipSound(sound);
+        var kept = new ClipSound(sound, samples, clip.Channels, clip.SampleRate);
         _sounds.Add((new WeakReference<AudioClip>(clip), kept));
         clip.PlayerData = kept;
     }
@@ -112,7 +128,7 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
 
     public IAudioVoice CreateVoice()
     {
-        var voice = new RaylibVoice();
+        var voice = new RaylibVoice(Ready);
         _voices.Add(voice);
         return voice;
     }

@@ -93,7 +93,7 @@ public static class CinemaFixture
         var code = DesktopApp.Run(options, host =>
         {
             running = host;
-            screen = Build(host, o.Muted);
+            screen = Build(host, o.Muted, options.InputScript != null);
         });
         if (code != 0) return code;
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Cinema fixture: last film time {filmTime:0.00} s"));
@@ -107,7 +107,12 @@ public static class CinemaFixture
         return 0;
     }
 
-    private static MovieScreen Build(Host host, bool muted)
+    /// <summary>
+    /// The movie screen playing the opening film. While a script presses its controls they stay up: the script
+    /// counts frames and the controls hide after seconds, so on a busy machine a press could otherwise land on
+    /// hidden controls and only show them.
+    /// </summary>
+    private static MovieScreen Build(Host host, bool muted, bool scripted)
     {
         var canvasNode = host.Root.AddChild("Cinema Fixture Canvas");
         canvasNode.AddComponent<Canvas>();
@@ -119,9 +124,10 @@ public static class CinemaFixture
             Muted = muted,
             MutedChanged = m => log.Info("Cinema fixture: sound " + (m ? "off" : "on")),
         };
-        screen.Play(MovieCues.Rebirth, "One life. A second chance.", "CINE-rebirth", MovieCues.For(MovieCues.Rebirth),
+        var player = screen.Play(MovieCues.Rebirth, "One life. A second chance.", "CINE-rebirth", MovieCues.For(MovieCues.Rebirth),
             () => { log.Info("Cinema fixture: finished"); host.Services.Quit.Quit(); },
             () => { log.Info("Cinema fixture: failed"); host.Services.Quit.Quit(); });
+        if (scripted) player.controlsHideAfter = float.PositiveInfinity;
         return screen;
     }
 

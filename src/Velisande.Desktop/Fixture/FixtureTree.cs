@@ -271,10 +271,11 @@ public static class FixtureTree
     }
 
     /// <summary>
-    /// On the third frame plays the tone as a one-shot and a WAV file through a voice channel, and says
-    /// whether the voice took the clip onto a sound of its own. Whether it still plays is not asked: the
-    /// null device of tests takes samples far faster than real time whenever a sound call of the frame
-    /// waits for the audio lock, so a short clip can be over before the next call.
+    /// On the third frame plays the tone as a one-shot and a WAV file through a voice channel, says whether the
+    /// voice took the clip onto a sound of its own, then makes forty sound calls that each wait for raylib's
+    /// audio lock (silent one-shots) and says how long they took, whether the voice still plays and how far into
+    /// the clip it is. On the null device of tests the audio thread mixes far ahead of real time while such a
+    /// call waits; the voice keeps to real time all the same.
     /// </summary>
     private static System.Collections.IEnumerator PlaySounds(Host host, SoundAsset? asset)
     {
@@ -284,9 +285,18 @@ public static class FixtureTree
         var clip = audio.LoadClip(asset);
         if (clip == null) yield break;
         var voice = audio.CreateVoice();
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         voice.Play(clip);
+        var taken = voice is RaylibVoice { HasSound: true } && voice.Clip == clip;
+        var tick = audio.CreateClip("fixture-tick", new float[64], 1, 22050);
+        for (var i = 0; i < 40; i++) audio.PlayOneShot(tick, 0f);
+        var playing = voice.IsPlaying;
+        var at = (voice as RaylibVoice)?.Position ?? -1;
+        var elapsed = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds;
         host.Services.Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"Fixture: voice clip {clip.Length:0.000} s at {clip.SampleRate} Hz, {(voice is RaylibVoice { HasSound: true } && voice.Clip == clip ? "taken by the voice" : "not taken")}"));
+            $"Fixture: voice clip {clip.Length:0.000} s at {clip.SampleRate} Hz, {(taken ? "taken by the voice" : "not taken")}"));
+        host.Services.Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"Fixture: voice after 40 sound calls in {elapsed:0.0000} s: {(playing ? "playing" : "not playing")} at {at:0.0000} s"));
     }
 
     /// <summary>A mono 16-bit WAV file of a sine.</summary>

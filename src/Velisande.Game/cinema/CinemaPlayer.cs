@@ -46,6 +46,9 @@ public sealed class CinemaPlayer : Behaviour
     public float watchdog;
     public int cue = -1;
     public string movie = "";
+    /// <summary>Seconds without a tap after which the controls hide; endless keeps them up.</summary>
+    public float controlsHideAfter = ControlsHideAfter;
+
     public FadeGroup? controls;
     public Label? speakerLabel;
     public Node? captionRect;
@@ -238,7 +241,7 @@ public sealed class CinemaPlayer : Behaviour
         if (!userPaused && !backgrounded)
         {
             controlAge += dt;
-            if (controlAge > ControlsHideAfter) controlsVisible = false;
+            if (controlAge > controlsHideAfter) controlsVisible = false;
         }
         if (controls != null)
         {

@@ -81,7 +81,7 @@ public sealed class CinemaWindowTests
         var shots = Path.Combine(WindowRun.Artifacts, "cinema-controls");
         if (Directory.Exists(shots)) Directory.Delete(shots, recursive: true);
         var script = Path.Combine(WindowRun.Artifacts, "velisande-cinema-controls.txt");
-        // Each press reveals the controls again, so the next one lands before they fade.
+        // The fixture keeps the controls up while a script presses them, so every press lands however slow the frames.
         File.WriteAllText(script, "wait 20\ntapnode Button: Sound on\nwait 10\ntapnode Button: Sound on\nwait 10\ntapnode Button: Pause\nwait 90\n" +
                                   "tapnode Button: Pause\nwait 10\ntapnode Button: Skip\nwait 10\n");
         var (code, output, error) = WindowRun.Game(WindowRun.NullSoundConfig(),

@@ -136,6 +136,25 @@ public sealed class FixtureScreenshotTests
         Assert.DoesNotContain(Shot.Value.Lines, l => l.Contains("no sound device", StringComparison.Ordinal));
     }
 
+    /// <summary>
+    /// Forty sound calls of the frame right after a voice starts, each waiting for raylib's audio lock while the null
+    /// device's audio thread mixes far ahead: the voice is never further into its clip than the time that passed
+    /// (and its small lead), so it still plays while less than its length has passed, however long the calls took.
+    /// </summary>
+    [Fact]
+    public void AVoiceKeepsToRealTimeOnTheNullSoundDeviceWhileSoundCallsWaitForTheAudioLock()
+    {
+        var line = Assert.Single(Shot.Value.Lines, l => l.StartsWith("Fixture: voice after 40 sound calls in ", StringComparison.Ordinal));
+        var match = System.Text.RegularExpressions.Regex.Match(line, @"in ([0-9.]+) s: (playing|not playing) at ([0-9.]+) s$");
+        Assert.True(match.Success, line);
+        var elapsed = double.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        var playing = match.Groups[2].Value == "playing";
+        var at = double.Parse(match.Groups[3].Value, System.Globalization.CultureInfo.InvariantCulture);
+        // The figures are printed to a tenth of a millisecond.
+        Assert.True(at <= elapsed + RaylibVoice.Lead + 0.0002, line);
+        if (elapsed + RaylibVoice.Lead < 1.5) Assert.True(playing, line);
+    }
+
     private static bool Dark((byte R, byte G, byte B) p) => p.R + p.G + p.B < 3 * 110;
     private static bool Light((byte R, byte G, byte B) p) => Math.Min(p.R, Math.Min(p.G, p.B)) > 220;
 

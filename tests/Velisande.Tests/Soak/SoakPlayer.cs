@@ -11,7 +11,7 @@ namespace Velisande.Tests.Soak;
 /// that, and taps named buttons and free tiles as a player would. After every step it checks the record, its
 /// JSON round trip, the log and that the player is not going round in circles.
 /// </summary>
-public sealed class SoakPlayer
+public sealed partial class SoakPlayer
 {
     /// <summary>How many times in a row the same page with the same record may be seen before it is a loop.</summary>
     public const int LoopLimit = 40;
@@ -34,6 +34,9 @@ public sealed class SoakPlayer
     private bool _solutionBroken;
     private bool _toolsThisLevel;
     private bool _considered;
+    private string _considering = "";
+    private string _chosen = "";
+    private string _favourite = "";
     private bool _branchFailed;
     private int _confessions;
     private string _ending = "";
@@ -44,19 +47,24 @@ public sealed class SoakPlayer
         Seed = seed;
         RestartEvery = restartEvery;
         _rng = new Random(seed);
+        _errandRng = new Random(seed + 7919);
         _game = _fixture.Create();
         _fixture.Host.Step();
         _restartAt = restartEvery;
         _handlers = new List<SoakHandler>
         {
             new("apology", v => v.Page == Page.Apology, _ => Fail("the apology page after a fault")),
+        };
+        _handlers.AddRange(ErrandHandlers());
+        _handlers.AddRange(new SoakHandler[]
+        {
             new("play", v => v.Page == Page.Play && v.Overlay == null && State.game != null && !State.game.Lost && !State.game.Won, PlayMove),
             new("finished board", v => v.Page == Page.Play && v.Overlay == null && State.game is { } g && (g.Lost || g.Won), FinishedBoard),
             new("crossroad", v => v.Overlay != null && v.Buttons.Any(IsCard), Crossroad),
             new("answers", v => v.Overlay?.FindChild("Three responses") != null, Answers),
             new("dialog", v => v.Overlay != null && v.Buttons.Count > 0, Dialog),
             new("page", v => v.Overlay == null && v.Buttons.Count > 0, PageButtons),
-        };
+        });
     }
 
     public int Seed { get; }
@@ -203,8 +211,23 @@ public sealed class SoakPlayer
         var cards = view.Buttons.Where(IsCard).ToList();
         var confirm = view.Buttons.FirstOrDefault(b => b.Label == "Button: Choose an option");
         var r = _rng.NextDouble();
-        if (confirm != null && _considered && r < 0.7) { Tap(confirm, view); _considered = false; return; }
-        if (r < 0.97 || confirm == null) { Tap(cards[_rng.Next(cards.Count)], view); _considered = true; return; }
+        if (confirm != null && _considered && r < 0.7)
+        {
+            Tap(confirm, view);
+            _considered = false;
+            _chosen = _considering;
+            if (_favourite == "") _favourite = _chosen;
+            return;
+        }
+        if (r < 0.97 || confirm == null)
+        {
+            // Devoted to the first person chosen: her card when she is offered, mostly.
+            var card = cards.FirstOrDefault(c => c.Label == "Choose " + _favourite) is { } her && _rng.NextDouble() < 0.9 ? her : cards[_rng.Next(cards.Count)];
+            Tap(card, view);
+            _considering = card.Label["Choose ".Length..];
+            _considered = true;
+            return;
+        }
         Tap(view.Buttons[_rng.Next(view.Buttons.Count)], view);
     }
 
@@ -217,6 +240,27 @@ public sealed class SoakPlayer
         if (back != null && _rng.NextDouble() < 0.05) { Tap(back, view); return; }
         if (answers.Count == 0) Fail("an answer screen with no answer to tap");
         Figures.Answers++;
+        var level = State.cleared;
+        if (answers.Count == 3 && _rng.NextDouble() < 0.12)
+        {
+            // Now and then the answer that breaks her trust, on purpose, to see the branch end and its rewind.
+            var order = _game.session.data.books.ResponseOrder(level, _chosen);
+            var breaking = Enumerable.Range(0, 3).Where(i => _game.session.data.books.ResponseEnds(level, _chosen, order[i])).ToList();
+            if (breaking.Count > 0)
+            {
+                Tap(answers[breaking[_rng.Next(breaking.Count)]], view);
+                return;
+            }
+        }
+        if (_chosen == _favourite && answers.Count == 3 && _rng.NextDouble() < 0.85)
+        {
+            // To her, as a player who reads the answers would: the warmest one that keeps the branch.
+            var order = _game.session.data.books.ResponseOrder(level, _chosen);
+            var best = Enumerable.Range(0, 3).Where(i => !_game.session.data.books.ResponseEnds(level, _chosen, order[i]))
+                .OrderByDescending(i => _game.session.data.books.ResponseGain(level, _chosen, order[i])).DefaultIfEmpty(0).First();
+            Tap(answers[best], view);
+            return;
+        }
         Tap(answers[_rng.Next(answers.Count)], view);
     }
 
@@ -276,6 +320,7 @@ public sealed class SoakPlayer
         {
             _lastCleared = state.cleared;
             _stepsSinceProgress = 0;
+            PlanErrand();
         }
         else if (++_stepsSinceProgress > StallLimit) Fail("no level cleared in " + StallLimit + " steps");
         if (state.branchFailed && !_branchFailed) Figures.BrokenBranches++;
@@ -296,6 +341,8 @@ public sealed class SoakPlayer
     private void Restart()
     {
         Note("restart at level " + State.cleared);
+        // A side visit under way starts again from the company page of the new run.
+        _errandBegun = false;
         _game.OnQuit();
         var before = RecordJson.Write(State);
         _warningsSeen = 0;

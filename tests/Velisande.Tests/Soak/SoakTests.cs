@@ -5,7 +5,7 @@ namespace Velisande.Tests.Soak;
 public sealed class SoakTests(ITestOutputHelper output)
 {
     [Theory]
-    [InlineData(1)]
+    [InlineData(4)]
     public void AShortSoakPlaysTheFirstLevelsThroughTheScreens(int seed)
     {
         var player = new SoakPlayer(seed, restartEvery: 5);
@@ -16,6 +16,9 @@ public sealed class SoakTests(ITestOutputHelper output)
         // The short run reaches what it is meant to cover: every tool, a loss, the crossroads, a broken branch and its rewind.
         Assert.Equal(4, figures.Tools.Count);
         Assert.True(figures.Losses > 0 && figures.Answers > 0 && figures.BrokenBranches > 0 && figures.Rewinds > 0, figures.ToString());
+        // And the side visits, each checked by the player as it went: a replay journey and the way home, a switch
+        // flipped and back, profiles on the cast page, a backup and its restore.
+        Assert.True(figures.Journeys > 0 && figures.Switches > 0 && figures.Profiles > 0 && figures.Backups > 0 && figures.Restores > 0, figures.ToString());
     }
 
     /// <summary>The long run: VELISANDE_SOAK="seed,seed,...:level" (tools/soak.sh).</summary>

@@ -25,7 +25,8 @@ public sealed class SoakView
     private static void Collect(Node n, List<SoakButton> found)
     {
         if (!n.ActiveInHierarchy) return;
-        if (n.GetComponent<EngineButton>() is { IsInteractable: true, Enabled: true }) found.Add(new SoakButton(n.Name, n));
+        if (n.GetComponent<EngineButton>() is { IsInteractable: true, Enabled: true })
+            found.Add(new SoakButton(n.Name, n) { Icon = n.Children.FirstOrDefault(c => c.Name.StartsWith("ic_", StringComparison.Ordinal))?.Name ?? "" });
         foreach (var c in n.Children) Collect(c, found);
     }
 
@@ -44,6 +45,19 @@ public sealed class SoakView
     }
 
     public Node? Top;
+
+    /// <summary>Whether a label on the top layer (the overlay, else the page) says exactly that.</summary>
+    public bool Says(string text)
+    {
+        bool Walk(Node n) => n.ActiveInHierarchy && (n.GetComponent<Velisande.Engine.Text.Label>()?.Text == text || n.Children.Any(Walk));
+        return Top != null && Walk(Top);
+    }
+
+    /// <summary>The button of that name.</summary>
+    public SoakButton? Button(string label) => Buttons.FirstOrDefault(b => b.Label == label);
+
+    /// <summary>The button showing that icon (an icon button's name carries no caption).</summary>
+    public SoakButton? IconButton(string icon) => Buttons.FirstOrDefault(b => b.Icon == icon);
 
     /// <summary>A short name for the kind of screen: the page, and for an overlay its first words with the numbers taken out.</summary>
     public string Kind()
@@ -70,6 +84,9 @@ public sealed class SoakView
 public sealed record SoakButton(string Label, Node Node)
 {
     public bool Main { get; set; }
+
+    /// <summary>The icon the button shows, "ic_gear"; empty for a button with a caption only.</summary>
+    public string Icon { get; init; } = "";
 }
 
 /// <summary>One screen's part of the player: when it applies, and what it taps.</summary>
@@ -79,6 +96,8 @@ public sealed record SoakHandler(string Name, Func<SoakView, bool> Matches, Acti
 public sealed class SoakFigures
 {
     public int Levels, Steps, Taps, TilePicks, Losses, Refills, Cabinet, Restarts, Journeys, Answers, BrokenBranches, Rewinds, Confessions;
+    public int ConfessionAnswers, Switches, Profiles, Backups, Restores;
+    public readonly SortedDictionary<string, int> Errands = new();
     public readonly List<string> Endings = new();
     public double Seconds;
     public readonly Dictionary<string, int> Tools = new();
@@ -86,7 +105,8 @@ public sealed class SoakFigures
 
     public override string ToString() =>
         "levels " + Levels + ", steps " + Steps + ", taps " + Taps + " (tiles " + TilePicks + "), planned losses " + Losses + ", refills " + Refills
-        + ", answers " + Answers + ", broken branches " + BrokenBranches + ", rewinds " + Rewinds + ", confessions answered " + Confessions + ", endings [" + string.Join(", ", Endings) + "]" + ", cabinet " + Cabinet + ", journeys " + Journeys + ", restarts " + Restarts + ", tools {" + string.Join(", ", Tools.Select(t => t.Key + " " + t.Value))
+        + ", answers " + Answers + ", broken branches " + BrokenBranches + ", rewinds " + Rewinds + ", confessions answered " + Confessions + ", endings [" + string.Join(", ", Endings) + "]" + " (" + ConfessionAnswers + " through the dialog), cabinet " + Cabinet + ", journeys " + Journeys + ", switches " + Switches + ", profiles " + Profiles
+        + ", backups " + Backups + ", restores " + Restores + ", errands {" + string.Join(", ", Errands.Select(e => e.Key + " " + e.Value)) + "}, restarts " + Restarts + ", tools {" + string.Join(", ", Tools.Select(t => t.Key + " " + t.Value))
         + "}, " + Seconds.ToString("0.0") + " s\n  screens: " + string.Join("\n    ", Screens.Select(t => t.Value + " × " + t.Key));
 }
 
