@@ -4,7 +4,7 @@ using Velisande.Engine;
 namespace Velisande.Game;
 
 /// <summary>
-/// The settings dialog and the rules of the game: the four comfort switches, the way to the cabinet, the rules and
+/// The settings dialog and the rules of the game: the four comfort switches, the two reading switches (auto-advance and skipping read text, kept in the preferences file), the way to the cabinet, the rules and
 /// the opening film, and the player's one backup copy with its restore and the start of a new game, each behind
 /// its confirmation. The dialog reports a restored or new record; the flow shows what follows.
 /// </summary>
@@ -58,12 +58,23 @@ public sealed class SettingsDialog : GameScreen
         ui.Button(rows, "Restore local backup", 60, 1150, 880, 100, Restore, false, true);
         ui.Button(rows, "Start a new life", 60, 1280, 880, 100, AskReset, false, true);
         ui.Button(rows, "Replay opening film", 60, 1410, 880, 100, () => FilmWanted?.Invoke(), false, true);
+
+        // The reading switches live in the preferences file, not in the record: no store of the record.
+        var reading = session.reading;
+        PreferenceRow(rows, Switch("Auto-advance", reading.AutoAdvance), 1540, () => reading.AutoAdvance = !reading.AutoAdvance);
+        PreferenceRow(rows, Switch("Skip read text", reading.SkipRead), 1670, () => reading.SkipRead = !reading.SkipRead);
     }
 
     private void Row(Node rows, string label, float y, Action flip) => ui.Button(rows, label, 60, y, 880, 100, () =>
     {
         flip();
         Store();
+        Open();
+    }, false, true);
+
+    private void PreferenceRow(Node rows, string label, float y, Action flip) => ui.Button(rows, label, 60, y, 880, 100, () =>
+    {
+        flip();
         Open();
     }, false, true);
 
