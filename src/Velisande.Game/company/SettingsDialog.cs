@@ -1,5 +1,6 @@
 using System.Globalization;
 using Velisande.Engine;
+using Velisande.Engine.Input;
 
 namespace Velisande.Game;
 
@@ -21,6 +22,8 @@ public sealed class SettingsDialog : GameScreen
 
     /// <summary>A new game replaced the record; it is stored already.</summary>
     public Action? Reset;
+
+    private ScrollView? rowsScroll;
 
     public SettingsDialog(Session session, Navigator nav, UiKit ui) : base(session, nav, ui)
     {
@@ -44,6 +47,7 @@ public sealed class SettingsDialog : GameScreen
         card.Parent!.Name = "Settings";
         var rows = ui.Scroll(card, 0, 295, 1000, h - 340, 1830);
         rows.Parent!.Parent!.Name = "Settings rows";
+        rowsScroll = rows.Parent!.Parent!.GetComponent<ScrollView>();
 
         Row(rows, Switch("Game sounds", !state.muted), 20, () => state.muted = !state.muted);
         Row(rows, Switch("Reduce motion", state.reduced), 150, () => state.reduced = !state.reduced);
@@ -72,10 +76,13 @@ public sealed class SettingsDialog : GameScreen
         Open();
     }, false, true);
 
+    /// <summary>A switch row kept in the preferences: the dialog is built again where the player had scrolled to.</summary>
     private void PreferenceRow(Node rows, string label, float y, Action flip) => ui.Button(rows, label, 60, y, 880, 100, () =>
     {
+        var scrolled = rowsScroll?.ContentPosition ?? System.Numerics.Vector2.Zero;
         flip();
         Open();
+        if (rowsScroll != null) rowsScroll.ContentPosition = scrolled;
     }, false, true);
 
     /// <summary>Writes the backup copy and says where it is, or that it could not be made.</summary>
