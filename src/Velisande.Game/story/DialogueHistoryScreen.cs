@@ -22,6 +22,9 @@ public sealed class DialogueHistoryScreen : GameScreen
     /// <summary>Height of the card's foot: the main button and its margins.</summary>
     private const float Foot = 170;
 
+    /// <summary>How far below the top the card starts.</summary>
+    private const float Above = 250;
+
     private Node? view;
     private ScrollView? scroll;
 
@@ -55,10 +58,12 @@ public sealed class DialogueHistoryScreen : GameScreen
         view = ui.Node(NodeName, over, 0, 0, 1080, H);
         var top = ui.TopStrip();
         var veil = ui.ClickArea("Close history", view, 0, -top, 1080, H + top, () => Close());
-        veil.Node.GetComponent<EngineImage>()!.Color = Palette.TopVeil;
+        veil.Node.GetComponent<EngineImage>()!.Color = Palette.DialogScrim;
 
-        var height = H - 150;
-        var card = ui.Surface(view, "panel_dialogue", 32, 110, 1016, height);
+        // The card rises from the bottom as the scene's own dialogue panel does, and leaves the scene's heading and
+        // its people in sight above it.
+        var height = H - Above - 24;
+        var card = ui.Surface(view, "panel_dialogue", 32, Above, 1016, height);
         card.Name = "History card";
         var kicker = ui.Text(card, "DIALOGUE HISTORY · THIS SESSION", 38, 32, 820, 45, 34, Palette.Muted, 3);
         kicker.Font = ui.actionFont;
