@@ -157,7 +157,7 @@ public sealed class SceneScreen : GameScreen
     /// <summary>The main button: completes a line still typing, else turns the page, else closes and goes on.</summary>
     private void Advance()
     {
-        if (motion == null || motion.Node.IsDestroyed) return;
+        if (motion == null || motion.Node.IsDestroyed || voices.history.IsOpen) return;
         if (motion.RevealIfTyping()) return;
         if (pageAt + 1 < pages.Length)
         {

@@ -207,7 +207,8 @@ public sealed class ScenePlayer : GameScreen
 
     private void AdvanceBeat()
     {
-        if (sceneAdvancing || nav.overlay == null) return;
+        // Nothing moves the scene on beneath the history, whatever key or tap asks.
+        if (sceneAdvancing || nav.overlay == null || history.IsOpen) return;
         var motion = nav.overlay.GetComponent<StoryMotion>();
         if (motion != null && motion.RevealIfTyping()) return;
         if (sceneAt + 1 < sceneBeats.Count)

@@ -120,6 +120,27 @@ public sealed class DialogueHistoryTests
     }
 
     [Fact]
+    public void UnderTheOpenHistoryTheScenesOwnButtonsMoveNothingWhateverPressesThem()
+    {
+        _s.Game.scenes.PresentBeats(new List<SceneBeat> { Beat("The first beat."), Beat("The last beat.") }, "Done", null);
+        Motion.Reveal();
+        _s.Host.PressKey(Key.H);
+        // A key that presses the main button (as a keyboard does, without a tap through the card) is refused.
+        _s.Host.Require("Button: Continue").GetComponent<Button>()!.Click();
+        _s.Settle();
+        Assert.Equal(0, _s.Game.scenes.SceneAt);
+        Assert.True(History.IsOpen);
+
+        _s.Game.nav.Close();
+        _s.Game.Scene("A letter", "chloe", "One page only.", "Done", null);
+        _s.Host.PressKey(Key.H);
+        _s.Host.Require("Scene main button").GetComponent<Button>()!.Click();
+        _s.Settle();
+        Assert.NotNull(_s.Game.nav.overlay);
+        Assert.True(History.IsOpen);
+    }
+
+    [Fact]
     public void TheWheelScrollsALongHistoryAndOnlyClosesItFromTheNewestLine()
     {
         for (var i = 0; i < 40; i++) _s.Game.session.history.Add("CHLOE", "An earlier line, number " + i + ", long enough to wrap across the card at least once.");
