@@ -5,6 +5,7 @@ using Velisande.Engine.Services;
 using Velisande.Engine.Text;
 using EngineImage = Velisande.Engine.Graphics.Image;
 using EngineButton = Velisande.Engine.Input.Button;
+using EngineScrollView = Velisande.Engine.Input.ScrollView;
 
 namespace Velisande.Game;
 
@@ -179,6 +180,7 @@ public sealed class ScenePlayer : GameScreen
         motion.Begin(nav.fullBleed?.Node, null, panel, words, b.line, ui.Reduced);
         motion.shot = b.shot;
         ShowLine(Reading(host, motion, AdvanceBeat), speaker.Text, b.line, b.speaker, b.line, last);
+        if (content.Parent!.Parent!.GetComponent<EngineScrollView>() is { } lineScroll) host.GetComponent<HistoryKeys>()?.Watch(lineScroll);
 
         var reveal = ui.Node("Reveal this scene", content, 0, 0, 928, h);
         reveal.AddComponent(new EngineImage { Color = Color.Clear });

@@ -141,6 +141,24 @@ public sealed class DialogueHistoryTests
     }
 
     [Fact]
+    public void TheWheelScrollsALongLineOfTheSceneBackUpBeforeItOpensTheHistory()
+    {
+        _s.Game.scenes.PresentBeats(new List<SceneBeat> { Beat(string.Join(" ", Enumerable.Repeat("ledger", 700))), Beat("Next.") }, "Done", null);
+        Motion.Reveal();
+        _s.Host.Step();
+        var panel = _s.Host.Require("Cinematic dialogue/Scroll");
+        var scroll = panel.GetComponent<ScrollView>()!;
+        Assert.True(scroll.Content!.Size.Y > scroll.Viewport!.Size.Y);
+        _s.Host.Scroll(panel.ScreenCenter, new Vector2(0, -4));
+        Assert.True(scroll.ContentPosition.Y > 0);
+        _s.Host.Scroll(panel.ScreenCenter, new Vector2(0, 4));
+        Assert.Equal(0, scroll.ContentPosition.Y, 1);
+        Assert.False(History.IsOpen);
+        _s.Host.Scroll(panel.ScreenCenter, new Vector2(0, 1));
+        Assert.True(History.IsOpen);
+    }
+
+    [Fact]
     public void TheWheelScrollsALongHistoryAndOnlyClosesItFromTheNewestLine()
     {
         for (var i = 0; i < 40; i++) _s.Game.session.history.Add("CHLOE", "An earlier line, number " + i + ", long enough to wrap across the card at least once.");
