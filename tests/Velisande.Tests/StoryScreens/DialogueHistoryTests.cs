@@ -43,12 +43,12 @@ public sealed class DialogueHistoryTests
         Motion.Reveal();
         _s.TapAndSettle("Button: Make my choice");
 
-        var id = Book.ChoiceCastOrder(3, Book.CrossCast(3, _s.State.activeLead))[0];
+        var id = Book.ChoiceCastOrder(3, data.books.CrossCast(3, _s.State.activeLead))[0];
         _s.Host.Tap("Choose " + id);
         _s.TapAndSettle("Button: Choose an option");
-        Assert.False(Book.ResponseEnds(3, id, 0));
-        var answer = Book.Option(3, id).labels![0];
-        var telling = StoryBeats.Answer(Book.Invitation(data, _s.State, id, -1, 0), 3, id, 0, false);
+        Assert.False(data.books.ResponseEnds(3, id, 0));
+        var answer = data.books.Option(3, id).labels![0];
+        var telling = StoryBeats.Answer(data, data.books.Invitation(data, _s.State, id, -1, 0), 3, id, 0, false);
         _s.TapAndSettle("Button: " + CastNames.Text(answer));
         Motion.Reveal();
         _s.TapAndSettle("Button: Continue");

@@ -235,11 +235,11 @@ public sealed class ReadingPaceTests
         Assert.True(_s.State.StoryReady);
 
         _s.TapAndSettle("Button: Make my choice");
-        Assert.True(_s.State.ChoiceReady);
+        Assert.True(_s.State.ChoiceReady(_s.Game.session.data));
         var cards = _s.Game.nav.overlay;
         Run(20, 0.1f);
         Assert.Same(cards, _s.Game.nav.overlay);
-        Assert.True(_s.State.ChoiceReady);
+        Assert.True(_s.State.ChoiceReady(_s.Game.session.data));
         Assert.NotNull(_s.Host.Find("Button: Choose an option"));
     }
 
