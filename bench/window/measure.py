@@ -26,12 +26,27 @@ with open(NO_ALSA, "w") as f:
     f.write("\n")
 
 
+FRESH = {}
+FIRST_BUILD = []
+
+
+def fresh_record(dll):
+    """The record a new game writes: a save file must carry every core key, or the game passes it over."""
+    if not FRESH:
+        folder = tempfile.mkdtemp(prefix="fresh-", dir=TMP)
+        subprocess.run(["dotnet", dll, "--headless", "--data-dir", folder], capture_output=True, timeout=120)
+        with open(os.path.join(folder, "orvelle-regular-v4.json")) as f:
+            FRESH.update(json.load(f))
+    return dict(FRESH)
+
+
 def save(level, **extra):
     """A data folder whose record stands at the level, the story told and the tutorial done."""
     folder = tempfile.mkdtemp(prefix="data-", dir=TMP)
-    record = {"version": 7, "level": level, "cleared": level - 1, "lastStoryLevel": level - 1,
+    record = fresh_record(FIRST_BUILD[0])
+    record.update({"version": 7, "level": level, "cleared": level - 1, "lastStoryLevel": level - 1,
               "lastChoiceLevel": level - 1, "storyCursor": 120, "prologue": True, "finale": True,
-              "ending": "independent", "matchingTutorialDone": True}
+              "ending": "independent", "matchingTutorialDone": True})
     record.update(extra)
     with open(os.path.join(folder, "orvelle-regular-v4.json"), "w") as f:
         json.dump(record, f)
@@ -234,6 +249,7 @@ def main(argv):
         builds.append((name, os.path.abspath(path))); i += 1
     if not builds:
         print(__doc__); return 2
+    FIRST_BUILD.append(builds[0][1])
     scenarios = [("draws", scenario_draws), ("fps", scenario_fps), ("backdrops", scenario_backdrops),
                  ("triple", scenario_triple), ("start", lambda d: scenario_start(d, runs)), ("memory", scenario_memory)]
     results = {name: {} for name, _ in builds}

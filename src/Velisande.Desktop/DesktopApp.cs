@@ -54,7 +54,7 @@ public static class DesktopApp
         host.CatchFrameFaults = options.LogFile != null;
         host.ForceLayout();
         using var input = new RaylibInput(host, display, log.Warning);
-        var renderer = new TreeRenderer(log);
+        var renderer = new TreeRenderer(log) { RedrawWhole = options.RedrawWhole };
         resources.Preloader = renderer.Prepare;
         var code = 0;
         try
@@ -163,7 +163,7 @@ public static class DesktopApp
             var resolved = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
             var stats = new FrameStats(frame, Stopwatch.GetElapsedTime(started, renderer.SubmittedAt).TotalMilliseconds,
                 Stopwatch.GetElapsedTime(started, hostDone).TotalMilliseconds, resolved,
-                GC.GetAllocatedBytesForCurrentThread() - allocated, renderer.DrawCalls, renderer.Uploads, renderer.PicturesShown);
+                GC.GetAllocatedBytesForCurrentThread() - allocated, renderer.DrawCalls, renderer.Uploads, renderer.PicturesShown, renderer.Redrawn);
             options.AfterFrame?.Invoke(stats);
             frameLog?.Add(stats, startMs);
             // Once the first page is up, the small pictures go into the page atlas in the background.

@@ -4,7 +4,9 @@ namespace Velisande.Desktop;
 /// What one frame cost on the frame thread: CPU milliseconds from reading input until the frame's drawing
 /// was handed to the GL, the part of it spent in the host's frame (input, updates, routines, layout),
 /// the milliseconds until the frame was resolved onto the window (with a software GL this includes its
-/// rasterising), bytes allocated, and what the renderer did (draw calls, meshes copied, pictures shown for the first time).
+/// rasterising), bytes allocated, and what the renderer did (draw calls of the picture on screen, meshes copied, pictures
+/// shown for the first time, and the share of the window drawn anew: 0 when the picture already drawn was shown again,
+/// 1 when the whole was drawn, between when only the part around what moved was).
 /// </summary>
 public readonly record struct FrameStats(int Frame, double CpuMilliseconds, double HostMilliseconds, double ResolvedMilliseconds,
-    long AllocatedBytes, int DrawCalls, int Uploads, int PicturesShown = 0);
+    long AllocatedBytes, int DrawCalls, int Uploads, int PicturesShown = 0, float Redrawn = 1f);

@@ -14,9 +14,11 @@ public static class HeadlessRun
     public static int Run(Options o)
     {
         var host = new Host(Services(o, new ConsoleLog(warningsToOutput: true)));
-        NativeGame.Boot(host, PageNames.Parse(o.Page));
+        var game = NativeGame.Boot(host, PageNames.Parse(o.Page));
         var frames = o.Frames ?? 1;
         for (var i = 0; i < frames; i++) host.RunFrame(1f / 60f);
+        // The record's last write is on the disk before the process ends; the writer works in the background.
+        game.session.FlushStores();
         return 0;
     }
 

@@ -80,6 +80,9 @@ public sealed class Options
     /// <summary>Hidden: writes one line of what every frame cost to that file (the speed measurements of bench/window).</summary>
     public string? FrameLog { get; private set; }
 
+    /// <summary>Hidden: every frame is drawn whole, never shown again or drawn in part (to compare pictures against).</summary>
+    public bool RedrawWhole { get; private set; }
+
     /// <summary>Hidden: ends a window run after that many seconds of real time.</summary>
     public int? Seconds { get; private set; }
 
@@ -134,6 +137,7 @@ public sealed class Options
                 case "--moment": o.Moment = PersonAndStage(Value(args, ref i, a), a); break;
                 case "--measure-atlas": o.MeasureAtlas = Count(Value(args, ref i, a), a); break;
                 case "--frame-log": o.FrameLog = Value(args, ref i, a); break;
+                case "--redraw-whole": o.RedrawWhole = true; break;
                 case "--seconds": o.Seconds = Count(Value(args, ref i, a), a); break;
                 case "--measure-backdrops": o.MeasureBackdrops = true; break;
                 default:

@@ -32,6 +32,9 @@ public sealed class WindowOptions
     /// <summary>When set, one line a frame of what it cost is written to this file (see <see cref="FrameLog"/>).</summary>
     public string? FrameLogPath { get; init; }
 
+    /// <summary>Every frame is drawn whole (the renderer neither shows a picture again nor draws a part).</summary>
+    public bool RedrawWhole { get; init; }
+
     /// <summary>When set, the run ends after that many seconds of real time.</summary>
     public int? Seconds { get; init; }
 
@@ -66,6 +69,7 @@ public sealed class WindowOptions
             : null,
         Verbose = o.Verbose,
         FrameLogPath = o.FrameLog,
+        RedrawWhole = o.RedrawWhole,
         Seconds = o.Seconds,
     };
 

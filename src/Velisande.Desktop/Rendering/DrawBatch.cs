@@ -53,6 +53,15 @@ internal sealed unsafe class DrawBatch : IDisposable
 
     public void ResetCount() => DrawCalls = 0;
 
+    /// <summary>Where every mesh added and every clipping or stencil step is written down, in order (none when null).</summary>
+    public FrameRecord? Record { get; set; }
+
+    /// <summary>False while a frame is only being recorded: what is added reaches neither the buffers nor the GL.</summary>
+    public bool Drawing { get; set; } = true;
+
+    /// <summary>Writes down a clipping or stencil step.</summary>
+    public void Note(FrameItemKind kind, long a = 0, long b = 0) => Record?.Add(new FrameItem(kind, null, 0, a, b, default, default, 0, default));
+
     /// <summary>
     /// Adds a mesh, moved by the local-to-window transform and tinted (premultiplied, 0..1), its texture
     /// coordinates moved by the map (into a picture's place in an atlas, or onto one point for plain meshes).
@@ -60,6 +69,8 @@ internal sealed unsafe class DrawBatch : IDisposable
     public void Add(LocalMesh mesh, in WindowTransform t, Vector4 tint, Texture2D texture, in UvMap map)
     {
         if (mesh.IndexCount == 0) return;
+        Record?.Add(new FrameItem(FrameItemKind.Mesh, mesh, mesh.Version, mesh.Key, 0, t, tint, texture.Id, map));
+        if (!Drawing) return;
         if (texture.Id != _texture.Id) Flush();
         _texture = texture;
         var white = tint == Vector4.One;

@@ -57,10 +57,17 @@ internal static partial class Gl
     [LibraryImport(Library, EntryPoint = "glTexSubImage2D")]
     public static unsafe partial void TexSubImage2D(int target, int level, int x, int y, int width, int height, int format, int type, void* pixels);
 
+    /// <summary>Texture contents written, made or released so far (a picture drawn before may look different since the count changed).</summary>
+    public static long TextureChanges { get; private set; }
+
+    /// <summary>Counts a change of texture contents made outside <see cref="Upload"/> (a texture made, updated or released).</summary>
+    public static void NoteTextureChange() => TextureChanges++;
+
     /// <summary>Writes RGBA pixels into one level of a texture (rows of <paramref name="width"/> pixels, top first), then unbinds it.</summary>
     public static unsafe void Upload(uint texture, int level, int x, int y, int width, int height, ReadOnlySpan<byte> rgba)
     {
         if (width <= 0 || height <= 0) return;
+        TextureChanges++;
         BindTexture(Texture2D, texture);
         PixelStorei(UnpackAlignment, 4);
         fixed (byte* p = rgba) TexSubImage2D(Texture2D, level, x, y, width, height, Rgba, UnsignedByte, p);

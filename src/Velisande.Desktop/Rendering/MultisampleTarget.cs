@@ -49,6 +49,9 @@ internal sealed unsafe class MultisampleTarget : IDisposable
             || _framebufferRenderbuffer == null || _checkFramebufferStatus == null || _blitFramebuffer == null;
     }
 
+    /// <summary>Counts the buffers made: a new one holds no frame yet.</summary>
+    public int Generation { get; private set; }
+
     /// <summary>True while frames are drawn through the multisampled buffer.</summary>
     public bool Active => !_broken && _framebuffer != 0;
 
@@ -84,6 +87,7 @@ internal sealed unsafe class MultisampleTarget : IDisposable
 
     private bool Make(int width, int height)
     {
+        Generation++;
         uint fb, color, depth;
         _genFramebuffers(1, &fb);
         _genRenderbuffers(1, &color);

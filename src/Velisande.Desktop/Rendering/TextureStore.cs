@@ -128,6 +128,7 @@ internal sealed unsafe class TextureStore : IDisposable
                 var image = new Image { Data = p, Width = picture.Width, Height = picture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                 entry.Texture = Raylib.LoadTextureFromImage(image);
             }
+            Gl.NoteTextureChange();
             // Bilinear within the nearest mipmap level: a backdrop is shown at about its own size, so level 0
             // stays sharp; smaller pictures pick the level that fits.
             Raylib.SetTextureFilter(entry.Texture, TextureFilter.Bilinear);
@@ -137,6 +138,7 @@ internal sealed unsafe class TextureStore : IDisposable
         else if (entry.Version != picture.Version)
         {
             fixed (byte* p = picture.Pixels) Raylib.UpdateTexture(entry.Texture, p);
+            Gl.NoteTextureChange();
             entry.Version = picture.Version;
         }
         return entry.Texture;
@@ -225,6 +227,7 @@ internal sealed unsafe class TextureStore : IDisposable
                 _log.Warning("Renderer: cannot upload the picture " + entry.Name);
                 return;
             }
+            Gl.NoteTextureChange();
             entry.Texture = new Texture2D { Id = id, Width = prepared.Width, Height = prepared.Height, Mipmaps = prepared.Levels.Count, Format = PixelFormat.UncompressedR8G8B8A8 };
             Gl.BindTexture(Gl.Texture2D, id);
             Gl.TexParameteri(Gl.Texture2D, Gl.TextureMaxLevel, prepared.Levels.Count - 1);
@@ -310,6 +313,7 @@ internal sealed unsafe class TextureStore : IDisposable
     private void Release(TextureEntry e)
     {
         Raylib.UnloadTexture(e.Texture);
+        Gl.NoteTextureChange();
         _ownBytes -= e.Bytes;
         e.Bytes = 0;
         e.Texture = default;
@@ -330,6 +334,7 @@ internal sealed unsafe class TextureStore : IDisposable
         {
             if (e.State != EntryState.Ready || frame - e.LastUsed < IdleFrames) continue;
             Raylib.UnloadTexture(e.Texture);
+            Gl.NoteTextureChange();
             e.Texture = default;
             e.State = EntryState.None;
         }

@@ -38,6 +38,13 @@ internal sealed unsafe class TreeRenderer : IDisposable
     private readonly PageAtlas _page;
     private readonly MultisampleTarget _target = new();
     private readonly DrawBatch _batch = new();
+    private FrameRecord _shown = new();
+    private FrameRecord _recording = new();
+    private int _shownTarget = -1;
+    private GameArea _shownArea;
+    private long _shownChanges = -1;
+    private int _drawnCalls;
+    private ScissorBox? _clip;
     private ScissorBox[] _scissors = new ScissorBox[16];
     private int _scissorDepth;
     private int _stencilDepth;
@@ -54,7 +61,7 @@ internal sealed unsafe class TreeRenderer : IDisposable
     /// <summary>Frames drawn so far.</summary>
     public int Frame { get; private set; }
 
-    /// <summary>Draw calls made in the last frame.</summary>
+    /// <summary>Draw calls the picture on screen took (when the last frame reused the picture, those of the frame that drew it).</summary>
     public int DrawCalls { get; private set; }
 
     /// <summary>Pictures of their own drawn for the first time (or again after a release) in the last frame.</summary>
@@ -84,7 +91,33 @@ internal sealed unsafe class TreeRenderer : IDisposable
     /// <summary>True while frames are drawn multisampled and resolved onto the window.</summary>
     public bool Multisampled => _target.Active;
 
-    /// <summary>Clears the window and draws the tree into its game area (between BeginDrawing and EndDrawing).</summary>
+    /// <summary>Draws every frame whole, never showing a picture again nor drawing a part of one (to compare against).</summary>
+    public bool RedrawWhole { get; init; }
+
+    /// <summary>The share of the window the last frame drew anew: 0 when it showed the picture again, 1 when it drew everything.</summary>
+    public float Redrawn { get; private set; } = 1f;
+
+    /// <summary>
+    /// The window rectangle (GL's, y up) a frame that only moves some meshes draws into, everything else kept
+    /// from the picture before; null when the changed part is most of the window and the whole is drawn.
+    /// </summary>
+    private ScissorBox? PartClip((int X0, int Y0, int X1, int Y1) moved, int windowWidth, int windowHeight)
+    {
+        int x0 = Math.Max(0, moved.X0), x1 = Math.Min(windowWidth, moved.X1);
+        int y0 = Math.Max(0, moved.Y0), y1 = Math.Min(windowHeight, moved.Y1);
+        var box = new ScissorBox(x0, windowHeight - Math.Max(y0, y1), Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        return (long)box.Width * box.Height * 2 < (long)windowWidth * windowHeight ? box : null;
+    }
+
+    /// <summary>True when the last frame would have drawn exactly the picture already in the buffer, so it drew nothing and showed that picture again.</summary>
+    public bool Reused { get; private set; }
+
+    /// <summary>
+    /// Clears the window and draws the tree into its game area (between BeginDrawing and EndDrawing). When the
+    /// tree would draw exactly what the multisampled buffer already holds (the same meshes in the same places,
+    /// tints, textures, clips and masks, and no texture changed), the buffer is only resolved onto the window
+    /// again: a still page costs a software GL one copy a frame instead of filling every layer anew.
+    /// </summary>
     public void Draw(Node root, GameArea area, int windowWidth, int windowHeight)
     {
         Frame++;
@@ -94,34 +127,70 @@ internal sealed unsafe class TreeRenderer : IDisposable
         _area = area;
         _windowHeight = windowHeight;
 
-        _target.Begin(windowWidth, windowHeight);
-        Rlgl.ClearColor(0, 0, 0, 255);
-        Gl.ClearStencil(0);
-        Gl.Clear(Gl.ColorBufferBit | Gl.DepthBufferBit | Gl.StencilBufferBit);
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthTest();
-        Rlgl.SetBlendFactorsSeparate(GlOne, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        Gl.Enable(Gl.StencilTest);
-        Gl.StencilFunc(Gl.Equal, 0, 0xFF);
-        Gl.StencilOp(Gl.Keep, Gl.Keep, Gl.Keep);
+        var buffered = _target.Begin(windowWidth, windowHeight);
+        Reused = false;
+        _clip = null;
+        if (buffered && !RedrawWhole && _shownTarget == _target.Generation && _shownArea == area && _shownChanges == Gl.TextureChanges)
+        {
+            Walk(root, area, windowHeight, drawing: false);
+            if (_shownChanges == Gl.TextureChanges)
+            {
+                if (_recording.SameAs(_shown)) Reused = true;
+                else if (_recording.OnlyMovedFrom(_shown, out var moved)) _clip = PartClip(moved, windowWidth, windowHeight);
+            }
+        }
+        Redrawn = Reused ? 0 : _clip is { } part ? (float)((double)part.Width * part.Height / ((double)windowWidth * windowHeight)) : 1f;
+        if (!Reused)
+        {
+            if (_clip is { } clip)
+            {
+                Rlgl.EnableScissorTest();
+                Rlgl.Scissor(clip.X, clip.Y, clip.Width, clip.Height);
+            }
+            Rlgl.ClearColor(0, 0, 0, 255);
+            Gl.ClearStencil(0);
+            Gl.Clear(Gl.ColorBufferBit | Gl.DepthBufferBit | Gl.StencilBufferBit);
+            Rlgl.DisableBackfaceCulling();
+            Rlgl.DisableDepthTest();
+            Rlgl.SetBlendFactorsSeparate(GlOne, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+            Gl.Enable(Gl.StencilTest);
+            Gl.StencilFunc(Gl.Equal, 0, 0xFF);
+            Gl.StencilOp(Gl.Keep, Gl.Keep, Gl.Keep);
+
+            Walk(root, area, windowHeight, drawing: true);
+
+            Rlgl.DisableScissorTest();
+            Gl.Disable(Gl.StencilTest);
+            Raylib.EndBlendMode();
+            Rlgl.EnableBackfaceCulling();
+            _drawnCalls = _batch.DrawCalls;
+            (_shown, _recording) = (_recording, _shown);
+            _shownTarget = buffered ? _target.Generation : -1;
+            _shownArea = area;
+            _shownChanges = Gl.TextureChanges;
+        }
+        SubmittedAt = System.Diagnostics.Stopwatch.GetTimestamp();
+        _target.End();
+        DrawCalls = _drawnCalls;
+
+        if (Frame % SweepEvery == 0) Sweep();
+    }
+
+    /// <summary>Goes through the tree once, recording every item; with <paramref name="drawing"/> false nothing reaches the GL.</summary>
+    private void Walk(Node root, GameArea area, int windowHeight, bool drawing)
+    {
+        _recording.Clear();
+        _batch.Record = _recording;
+        _batch.Drawing = drawing;
         _stencilDepth = 0;
         _scissorDepth = 0;
         PushScissor(new ScissorBox(area.X, windowHeight - area.Y - area.Height, area.Width, area.Height));
-
         DrawNode(root, 1f);
-
         _batch.Flush();
         _scissorDepth = 0;
-        Rlgl.DisableScissorTest();
-        Gl.Disable(Gl.StencilTest);
-        Raylib.EndBlendMode();
-        Rlgl.EnableBackfaceCulling();
-        SubmittedAt = System.Diagnostics.Stopwatch.GetTimestamp();
-        _target.End();
-        DrawCalls = _batch.DrawCalls;
-
-        if (Frame % SweepEvery == 0) Sweep();
+        _batch.Record = null;
+        _batch.Drawing = true;
     }
 
     private void DrawNode(Node node, float alpha)
@@ -318,6 +387,13 @@ internal sealed unsafe class TreeRenderer : IDisposable
     /// <summary>Adds (Incr) or takes back (Decr) one stencil level where the mask's mesh covers.</summary>
     private void WriteStencil(LocalMesh mask, Graphic graphic, int operation)
     {
+        _batch.Note(operation == Gl.Incr ? FrameItemKind.StencilUp : FrameItemKind.StencilDown, _stencilDepth);
+        if (!_batch.Drawing)
+        {
+            _batch.Add(mask, ToWindow(graphic.Node.WorldMatrix, snap: false), Vector4.One, _page.Texture, Plain);
+            _stencilDepth += operation == Gl.Incr ? 1 : -1;
+            return;
+        }
         _batch.Flush();
         // Only pixels at the current level change, so overlapping triangles count once.
         Gl.ColorMask(false, false, false, false);
@@ -365,16 +441,31 @@ internal sealed unsafe class TreeRenderer : IDisposable
         if (_scissorDepth > 0) ApplyScissor(_scissors[_scissorDepth - 1]);
         else
         {
+            _batch.Note(FrameItemKind.NoScissor);
+            if (!_batch.Drawing) return;
             _batch.Flush();
-            Rlgl.DisableScissorTest();
+            if (_clip is { } clip) Rlgl.Scissor(clip.X, clip.Y, clip.Width, clip.Height);
+            else Rlgl.DisableScissorTest();
         }
     }
 
     private void ApplyScissor(ScissorBox box)
     {
+        _batch.Note(FrameItemKind.Scissor, (long)box.X << 32 | (uint)box.Y, (long)box.Width << 32 | (uint)box.Height);
+        if (!_batch.Drawing) return;
         _batch.Flush();
+        if (_clip is { } clip) box = Intersect(box, clip);
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(box.X, box.Y, box.Width, box.Height);
+    }
+
+    private static ScissorBox Intersect(ScissorBox a, ScissorBox b)
+    {
+        var x0 = Math.Max(a.X, b.X);
+        var y0 = Math.Max(a.Y, b.Y);
+        var x1 = Math.Min(a.X + a.Width, b.X + b.Width);
+        var y1 = Math.Min(a.Y + a.Height, b.Y + b.Height);
+        return new ScissorBox(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
     /// <summary>A tint with the fade alpha multiplied in, premultiplied, as channels 0..1.</summary>

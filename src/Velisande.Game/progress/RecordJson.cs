@@ -12,10 +12,16 @@ namespace Velisande.Game;
 /// </remarks>
 public static class RecordJson
 {
-    private static readonly JsonSerializerOptions Options = BuildOptions();
+    private static readonly JsonSerializerOptions Options =
+        BuildOptions(JsonTypeInfoResolver.Combine(RecordJsonContext.Default, new DefaultJsonTypeInfoResolver()));
 
     /// <summary>The serializer settings of the form, for writers that put a record together piece by piece.</summary>
     internal static JsonSerializerOptions FormOptions => Options;
+
+    /// <summary>The same form built wholly by reflection, as it was before the metadata was made at build time; the two must agree byte for byte.</summary>
+    internal static JsonSerializerOptions ReflectedFormOptions => Reflected.Value;
+
+    private static readonly Lazy<JsonSerializerOptions> Reflected = new(() => BuildOptions(new DefaultJsonTypeInfoResolver()));
 
     /// <summary>The compact JSON text of a record.</summary>
     public static string Write<T>(T record) where T : class => JsonSerializer.Serialize(record, Options);
@@ -31,11 +37,9 @@ public static class RecordJson
     public static T Copy<T>(T record) where T : class, new() =>
         JsonSerializer.Deserialize<T>(JsonSerializer.SerializeToUtf8Bytes(record, Options), Options)!;
 
-    private static JsonSerializerOptions BuildOptions()
+    private static JsonSerializerOptions BuildOptions(IJsonTypeInfoResolver metadata)
     {
-        var resolver = new DefaultJsonTypeInfoResolver();
-        resolver.Modifiers.Add(FieldsOnly);
-        resolver.Modifiers.Add(WriteAbsentAsDefault);
+        var resolver = metadata.WithAddedModifier(FieldsOnly).WithAddedModifier(WriteAbsentAsDefault);
         var options = new JsonSerializerOptions
         {
             IncludeFields = true,
