@@ -5,7 +5,7 @@ namespace Velisande.Desktop;
 /// <summary>
 /// A small input script, one command a line: "tap X Y" (a point of the canvas in units of a
 /// 1080-unit-wide canvas, from the top-left, y down), "tapnode NAME" (the centre of the first active node of
-/// that name), "key escape", "key back", "key f11", "key left" or "key right", "drag X1 Y1 X2 Y2" (a finger moved from one canvas point to another over ten frames), and "wait N" (frames). Blank lines and lines
+/// that name), "key escape", "key back", "key f11", "key left", "key right" or "key h", "drag X1 Y1 X2 Y2" (a finger moved from one canvas point to another over ten frames), and "wait N" (frames). Blank lines and lines
 /// starting with '#' are skipped. A tap takes two frames (down, up), a key one.
 /// </summary>
 public sealed class InputScript
@@ -45,6 +45,7 @@ public sealed class InputScript
         "f11" => new InputCommand(InputCommandKind.Fullscreen, 0, 0, null, line),
         "left" => new InputCommand(InputCommandKind.Key, (int)Velisande.Engine.Input.Key.Left, 0, null, line),
         "right" => new InputCommand(InputCommandKind.Key, (int)Velisande.Engine.Input.Key.Right, 0, null, line),
+        "h" => new InputCommand(InputCommandKind.Key, (int)Velisande.Engine.Input.Key.H, 0, null, line),
         _ => throw new FormatException("input script line " + line + ": unknown key \"" + name + "\""),
     };
 

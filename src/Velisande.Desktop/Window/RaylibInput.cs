@@ -8,7 +8,7 @@ namespace Velisande.Desktop;
 /// <summary>
 /// Feeds the window's input to the host each frame: the mouse (moved into the game's screen space),
 /// its left button and wheel (with Control held or not), Escape as the back key, F11 as the fullscreen
-/// switch, "+" ("=" too, and the keypad's) and "-" as the zoom keys, the left and right arrows, and the window's
+/// switch, "+" ("=" too, and the keypad's) and "-" as the zoom keys, the left and right arrows, H, and the window's
 /// focus as the app's pause and resume notices. The button comes from the X server's own queue of presses
 /// and releases where there is one (<see cref="X11ButtonWatcher"/>), so a click shorter than a frame still
 /// clicks and two quick clicks stay two; elsewhere from the window library's state once a frame.
@@ -57,6 +57,7 @@ internal sealed class RaylibInput : IDisposable
             else if (key is (int)KeyboardKey.Minus or (int)KeyboardKey.KpSubtract) input.PressKey(Key.Minus);
             else if (key == (int)KeyboardKey.Left) input.PressKey(Key.Left);
             else if (key == (int)KeyboardKey.Right) input.PressKey(Key.Right);
+            else if (key == (int)KeyboardKey.H) input.PressKey(Key.H);
         }
 
         var focused = Raylib.IsWindowFocused();

@@ -1,10 +1,11 @@
 using System.Globalization;
 using Velisande.Engine;
+using Velisande.Engine.Input;
 
 namespace Velisande.Game;
 
 /// <summary>
-/// The settings dialog and the rules of the game: the four comfort switches, the way to the cabinet, the rules and
+/// The settings dialog and the rules of the game: the four comfort switches, the two reading switches (auto-advance and skipping read text, kept in the preferences file), the way to the cabinet, the rules and
 /// the opening film, and the player's one backup copy with its restore and the start of a new game, each behind
 /// its confirmation. The dialog reports a restored or new record; the flow shows what follows.
 /// </summary>
@@ -21,6 +22,8 @@ public sealed class SettingsDialog : GameScreen
 
     /// <summary>A new game replaced the record; it is stored already.</summary>
     public Action? Reset;
+
+    private ScrollView? rowsScroll;
 
     public SettingsDialog(Session session, Navigator nav, UiKit ui) : base(session, nav, ui)
     {
@@ -44,6 +47,7 @@ public sealed class SettingsDialog : GameScreen
         card.Parent!.Name = "Settings";
         var rows = ui.Scroll(card, 0, 295, 1000, h - 340, 1830);
         rows.Parent!.Parent!.Name = "Settings rows";
+        rowsScroll = rows.Parent!.Parent!.GetComponent<ScrollView>();
 
         Row(rows, Switch("Game sounds", !state.muted), 20, () => state.muted = !state.muted);
         Row(rows, Switch("Reduce motion", state.reduced), 150, () => state.reduced = !state.reduced);
@@ -58,6 +62,11 @@ public sealed class SettingsDialog : GameScreen
         ui.Button(rows, "Restore local backup", 60, 1150, 880, 100, Restore, false, true);
         ui.Button(rows, "Start a new life", 60, 1280, 880, 100, AskReset, false, true);
         ui.Button(rows, "Replay opening film", 60, 1410, 880, 100, () => FilmWanted?.Invoke(), false, true);
+
+        // The reading switches live in the preferences file, not in the record: no store of the record.
+        var reading = session.reading;
+        PreferenceRow(rows, Switch("Auto-advance", reading.AutoAdvance), 1540, () => reading.AutoAdvance = !reading.AutoAdvance);
+        PreferenceRow(rows, Switch("Skip read text", reading.SkipRead), 1670, () => reading.SkipRead = !reading.SkipRead);
     }
 
     private void Row(Node rows, string label, float y, Action flip) => ui.Button(rows, label, 60, y, 880, 100, () =>
@@ -65,6 +74,15 @@ public sealed class SettingsDialog : GameScreen
         flip();
         Store();
         Open();
+    }, false, true);
+
+    /// <summary>A switch row kept in the preferences: the dialog is built again where the player had scrolled to.</summary>
+    private void PreferenceRow(Node rows, string label, float y, Action flip) => ui.Button(rows, label, 60, y, 880, 100, () =>
+    {
+        var scrolled = rowsScroll?.ContentPosition ?? System.Numerics.Vector2.Zero;
+        flip();
+        Open();
+        if (rowsScroll != null) rowsScroll.ContentPosition = scrolled;
     }, false, true);
 
     /// <summary>Writes the backup copy and says where it is, or that it could not be made.</summary>

@@ -39,6 +39,10 @@ public sealed class SceneScreen : GameScreen
     private StoryMotion? motion;
     private Action? next;
     private Action? alternate;
+    private ReadingPace? pace;
+    private string lead = "";
+    private string speaker = "";
+    private string? whole;
 
     /// <summary>The second button when the caller gave no action of its own: the flow shows the company page.</summary>
     public Action? BackToCompany;
@@ -123,6 +127,11 @@ public sealed class SceneScreen : GameScreen
 
         motion = overlay.AddComponent(new StoryMotion());
         motion.Begin(nav.fullBleed.Node, figure, panel, words, pages[0], ui.Reduced);
+        this.lead = lead;
+        this.whole = line;
+        speaker = name.Text;
+        pace = voices.Reading(overlay, motion, Advance);
+        ShowPage();
 
         counter = ui.Text(panel, pages.Length >= 2 ? "1 / " + pages.Length : "", 770, f - 258, 200, 34, 24, Palette.Muted, 5);
         counter.Node.Name = "Scene page counter";
@@ -148,7 +157,7 @@ public sealed class SceneScreen : GameScreen
     /// <summary>The main button: completes a line still typing, else turns the page, else closes and goes on.</summary>
     private void Advance()
     {
-        if (motion == null || motion.Node.IsDestroyed) return;
+        if (motion == null || motion.Node.IsDestroyed || voices.history.IsOpen) return;
         if (motion.RevealIfTyping()) return;
         if (pageAt + 1 < pages.Length)
         {
@@ -156,11 +165,23 @@ public sealed class SceneScreen : GameScreen
             motion.SetLine(pages[pageAt]);
             if (counter != null) counter.Text = pageAt + 1 + " / " + pages.Length;
             if (caption != null) caption.Text = CastNames.Text(pageAt + 1 < pages.Length ? ReadOn : finalLabel);
+            ShowPage();
             return;
         }
         var then = next;
         Finish();
         then?.Invoke();
+    }
+
+    /// <summary>
+    /// The page on screen joins the history. The text counts as read once its last page has been shown: the pages
+    /// depend on the text size, so the read lines know the whole text, and every page of it is skipped alike.
+    /// </summary>
+    private void ShowPage()
+    {
+        if (pace == null) return;
+        var last = pageAt + 1 >= pages.Length;
+        voices.ShowLine(pace, speaker, pages[pageAt], lead, whole, last, last);
     }
 
     private void Leave()
@@ -175,6 +196,7 @@ public sealed class SceneScreen : GameScreen
     private void Finish()
     {
         motion = null;
+        pace = null;
         next = null;
         alternate = null;
         nav.Close();

@@ -20,6 +20,7 @@ public sealed partial class NativeGame
     {
         if (!state.AnswerConfession(data, person, answer)) return;
         session.Store();
+        session.history.Add(DialogueHistory.ChoiceCaption, ConfessionScreen.Answers.FirstOrDefault(a => a.Code == answer).Label);
         var c = data.cast![person];
         var id = c.id ?? "";
         var r = c.romance ?? new RomanceWriting();

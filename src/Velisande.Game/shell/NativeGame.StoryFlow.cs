@@ -46,6 +46,7 @@ public sealed partial class NativeGame
 
         if (!state.ChooseRoute(data, id, approach)) return;
         session.Store();
+        session.history.Add(DialogueHistory.ChoiceCaption, CastNames.Text(books.Option(level, id).labels?[approach]));
 
         var ends = books.ResponseEnds(level, id, approach);
         var beats = StoryBeats.Answer(data, episode, level, id, approach, ends);

@@ -82,6 +82,9 @@ public sealed class Navigator
     /// <summary>The back key while a movie is on screen: it goes to the movie and no further; false when none is up.</summary>
     public Func<bool>? CinemaBack;
 
+    /// <summary>The back key while the dialogue history lies over a scene: it closes the history and goes no further; false when none is open.</summary>
+    public Func<bool>? HistoryBack;
+
     /// <summary>Builds the canvas: scenery layer, safe area, and the usable height.</summary>
     public Navigator(Host host, Node gameNode, Session session, UiKit ui)
     {
@@ -343,11 +346,12 @@ public sealed class Navigator
         screenBackdrop = pageScenery;
     }
 
-    /// <summary>The back key: pauses a movie, leaves what is open, pauses play, returns to the company page, or asks before leaving.</summary>
+    /// <summary>The back key: pauses a movie, closes the dialogue history, leaves what is open, pauses play, returns to the company page, or asks before leaving.</summary>
     public void BackKey()
     {
         if (busy) return;
         if (CinemaBack?.Invoke() == true) return;
+        if (HistoryBack?.Invoke() == true) return;
         if (overlay != null) Dismiss();
         else if (page == Page.Play) PlayBack?.Invoke();
         else if (page != Page.Company) Show(Page.Company);

@@ -5,10 +5,17 @@ using Velisande.Engine.Services;
 using Velisande.Engine.Text;
 using EngineImage = Velisande.Engine.Graphics.Image;
 using EngineButton = Velisande.Engine.Input.Button;
+using EngineScrollView = Velisande.Engine.Input.ScrollView;
 
 namespace Velisande.Game;
 
-/// <summary>The scene player: a scene shown beat by beat on a full-screen overlay, with figures, the typed line and its voice.</summary>
+/// <summary>
+/// The scene player: a scene shown beat by beat on a full-screen overlay, with figures, the typed line and its voice.
+/// Every line shown goes into the run's dialogue history and the player's read lines; the scene's pace
+/// (<see cref="ReadingPace"/>) lets lines go on by themselves or skips those read before, and H or the wheel opens the
+/// history over it (<see cref="HistoryKeys"/>). The single-scene overlay shares all of this through
+/// <see cref="Reading"/> and <see cref="ShowLine"/>.
+/// </summary>
 public sealed class ScenePlayer : GameScreen
 {
     /// <summary>Tint of a figure that is not speaking in the beat: a cooler shade, fully opaque, so no scenery shows through a person.</summary>
@@ -26,9 +33,42 @@ public sealed class ScenePlayer : GameScreen
     /// <summary>The quiet button under the scene: leaves it for the story map (true, in a journey) or the company page.</summary>
     public Action<bool>? Left;
 
+    /// <summary>The dialogue history laid over a scene.</summary>
+    public readonly DialogueHistoryScreen history;
+
     public ScenePlayer(Session session, Navigator nav, UiKit ui) : base(session, nav, ui)
     {
+        history = new DialogueHistoryScreen(session, nav, ui);
         nav.Closing += StopSceneVoice;
+        nav.Closing += session.KeepReadLines;
+        nav.HistoryBack = history.Close;
+    }
+
+    /// <summary>
+    /// The pace of a scene's overlay, made on first use with the history's keys: it drives the scene's own advance,
+    /// waits while the history is open, a tap's action is pending or the game is busy, and lets a playing voice end.
+    /// While the history is open the beat's motion and typing hold still too.
+    /// </summary>
+    public ReadingPace Reading(Node overlay, StoryMotion motion, Action advance)
+    {
+        var pace = overlay.GetComponent<ReadingPace>() ?? overlay.AddComponent(new ReadingPace());
+        pace.Attach(motion, advance, session.reading, () => history.IsOpen || ui.gate.Closed, () => sceneVoice?.IsPlaying == true);
+        if (overlay.GetComponent<HistoryKeys>() == null) overlay.AddComponent(new HistoryKeys(history, ui.gate));
+        motion.held = () => history.IsOpen;
+        return pace;
+    }
+
+    /// <summary>
+    /// A line is on screen: it joins the history under its caption, and the pace learns whether it was read before
+    /// (<paramref name="read"/>: the line as the read lines know it, by speaker id and authored text) and whether it
+    /// is the last of its scene, where the pace stops. <paramref name="markRead"/> false leaves it unread for now.
+    /// </summary>
+    public void ShowLine(ReadingPace pace, string caption, string? shown, string? speaker, string? read, bool last, bool markRead = true)
+    {
+        var text = CastNames.Text(shown);
+        session.history.Add(caption, text);
+        var before = markRead ? session.readLines.See(speaker, read) : session.readLines.Contains(speaker, read);
+        pace.Line(text, before, last);
     }
 
     /// <summary>Index of the beat on screen in the scene being shown.</summary>
@@ -139,6 +179,8 @@ public sealed class ScenePlayer : GameScreen
         var motion = host.GetComponent<StoryMotion>() ?? host.AddComponent(new StoryMotion());
         motion.Begin(nav.fullBleed?.Node, null, panel, words, b.line, ui.Reduced);
         motion.shot = b.shot;
+        ShowLine(Reading(host, motion, AdvanceBeat), speaker.Text, b.line, b.speaker, b.line, last);
+        if (content.Parent!.Parent!.GetComponent<EngineScrollView>() is { } lineScroll) host.GetComponent<HistoryKeys>()?.Watch(lineScroll);
 
         var reveal = ui.Node("Reveal this scene", content, 0, 0, 928, h);
         reveal.AddComponent(new EngineImage { Color = Color.Clear });
@@ -167,7 +209,8 @@ public sealed class ScenePlayer : GameScreen
 
     private void AdvanceBeat()
     {
-        if (sceneAdvancing || nav.overlay == null) return;
+        // Nothing moves the scene on beneath the history, whatever key or tap asks.
+        if (sceneAdvancing || nav.overlay == null || history.IsOpen) return;
         var motion = nav.overlay.GetComponent<StoryMotion>();
         if (motion != null && motion.RevealIfTyping()) return;
         if (sceneAt + 1 < sceneBeats.Count)

@@ -28,6 +28,9 @@ public sealed class StoryMotion : Behaviour
     public bool ready;
     public int shot;
 
+    /// <summary>While this says so the beat holds still: nothing moves and the typing waits (the history lies over it).</summary>
+    public Func<bool>? held;
+
     /// <summary>Starts the motion of one beat; with reduced motion everything shows in place at once.</summary>
     public void Begin(Node? scenery, Node? figure, Node panel, Label? words, string? line, bool reduced)
     {
@@ -55,6 +58,9 @@ public sealed class StoryMotion : Behaviour
         textClock = 0;
     }
 
+    /// <summary>True once the whole line is on screen.</summary>
+    public bool Typed => words == null || words.Text.Length >= full.Length;
+
     /// <summary>Completes a line that is still typing; true when it did.</summary>
     public bool RevealIfTyping()
     {
@@ -74,7 +80,7 @@ public sealed class StoryMotion : Behaviour
 
     protected override void Update()
     {
-        if (!ready) return;
+        if (!ready || held?.Invoke() == true) return;
         var dt = Time.UnscaledDeltaTime;
         clock += dt;
         textClock += dt;

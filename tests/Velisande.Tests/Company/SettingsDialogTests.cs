@@ -56,6 +56,46 @@ public sealed class SettingsDialogTests
         Assert.Single(flags, kv => kv.Value);
     }
 
+    [Theory]
+    [InlineData("Auto-advance", ReadingPreferences.AutoAdvanceKey)]
+    [InlineData("Skip read text", ReadingPreferences.SkipReadKey)]
+    public void TheReadingSwitchesAreTheLastRowsAndLiveInThePreferencesNotInTheSave(string name, string key)
+    {
+        Game.nav.Show(Page.Company);
+        Game.Settings();
+        _h.Host.Step();
+        var rows = _h.Host.Require("Settings rows/Viewport/Content").Children.Where(c => c.Name.StartsWith("Button: ", StringComparison.Ordinal)).Select(c => c.Name).ToList();
+        Assert.Equal(new[] { "Button: Auto-advance · Off", "Button: Skip read text · Off" }, rows.TakeLast(2));
+        Game.session.FlushStores();
+        var save = _h.Fixture.Files.ReadAllBytes(Game.session.SavePath);
+        var writes = _h.Fixture.Files.Writes.Count;
+
+        // They are the last rows: the player scrolls down to them, and the dialog stays there after a flip.
+        var scroll = _h.Host.Require("Settings rows").GetComponent<ScrollView>()!;
+        scroll.ContentPosition = new System.Numerics.Vector2(0, 10000);
+        _h.Host.Step();
+        var bottom = scroll.ContentPosition;
+        Assert.True(bottom.Y > 0);
+        _h.Press(name + " · Off");
+        Assert.NotNull(_h.Host.Find("Button: " + name + " · On"));
+        Assert.Equal(bottom, _h.Host.Require("Settings rows").GetComponent<ScrollView>()!.ContentPosition);
+        Assert.Equal(1, _h.Fixture.Preferences.GetInt(key, 0));
+        Game.session.FlushStores();
+        Assert.Equal(writes, _h.Fixture.Files.Writes.Count);
+        Assert.Equal(save, _h.Fixture.Files.ReadAllBytes(Game.session.SavePath));
+
+        // The next start reads it back from the preferences.
+        var next = _h.Fixture.Restart();
+        var reading = next.session.reading;
+        Assert.Equal(key == ReadingPreferences.AutoAdvanceKey, reading.AutoAdvance);
+        Assert.Equal(key == ReadingPreferences.SkipReadKey, reading.SkipRead);
+        next.Settings();
+        _h.Host.Require("Settings rows").GetComponent<ScrollView>()!.ContentPosition = bottom;
+        _h.Host.Step();
+        _h.Press(name + " · On");
+        Assert.Equal(0, _h.Fixture.Preferences.GetInt(key, 1));
+    }
+
     [Fact]
     public void TheSwitchesTakeEffectOnTheBoardTheScenesAndTheMotion()
     {

@@ -29,7 +29,7 @@ public sealed class DesktopPartsTests
     [Fact]
     public void AnInputScriptReadsEveryCommand()
     {
-        var script = InputScript.Parse("# taps\n tap 540 1375\ntapnode Button: Read story\n\nkey ESCAPE\nkey back\nkey f11\nwait 12\r\nkey LEFT\nkey right\ndrag 850 1000 250.5 1030\nshot /tmp/a map.png\n");
+        var script = InputScript.Parse("# taps\n tap 540 1375\ntapnode Button: Read story\n\nkey ESCAPE\nkey back\nkey f11\nwait 12\r\nkey LEFT\nkey right\ndrag 850 1000 250.5 1030\nshot /tmp/a map.png\nkey H\n");
         Assert.Equal(new[]
         {
             new InputCommand(InputCommandKind.Tap, 540, 1375, null, 2),
@@ -42,6 +42,7 @@ public sealed class DesktopPartsTests
             new InputCommand(InputCommandKind.Key, (int)Velisande.Engine.Input.Key.Right, 0, null, 10),
             new InputCommand(InputCommandKind.Drag, 850, 1000, null, 11, 250.5f, 1030),
             new InputCommand(InputCommandKind.Shot, 0, 0, "/tmp/a map.png", 12),
+            new InputCommand(InputCommandKind.Key, (int)Velisande.Engine.Input.Key.H, 0, null, 13),
         }, script.Commands);
     }
 
