@@ -20,6 +20,13 @@ public sealed class KeyFocus
     private Node? ring;
     private Node? ringLayer;
     private string? lostName;
+    private int lostIndex = -1;
+    private int tabIndex = -1;
+    private int tabCount;
+    private string? tabLayer;
+    private int lostCount;
+    private string? lostLayer;
+    private ScrollView? scroll;
 
     /// <summary>The layer that takes the keys: the flow sets it (a movie, else the overlay, else the page).</summary>
     public Func<Node?>? layer;
@@ -44,14 +51,19 @@ public sealed class KeyFocus
         }
         if (focused != null && (focused.IsDestroyed || !Within(focused, top)))
         {
-            lostName = focused.IsDestroyed && ringLayer == top ? focused.Name : null;
+            var rebuilt = focused.IsDestroyed;
+            lostName = rebuilt ? focused.Name : null;
+            lostIndex = rebuilt ? tabIndex : -1;
+            lostCount = tabCount;
+            lostLayer = tabLayer;
             Drop();
         }
         if (input.AnyKeyPressed)
         {
             // A screen built again (a settings switch turned) keeps the ring on the button of the same name.
-            if (focused == null && lostName != null) Refocus(top, lostName);
+            if (focused == null && lostName != null) Refocus(top, lostName, lostIndex);
             lostName = null;
+            lostIndex = -1;
             var map = top.GetComponent<KeyMap>();
             for (var key = Key.Plus; key <= Key.Digit9; key++)
             {
@@ -71,7 +83,10 @@ public sealed class KeyFocus
             Drop();
             return;
         }
+        if (node != focused) tabIndex = -1;
         focused = node;
+        scroll = node.GetComponentInParent<ScrollView>();
+        BringIntoView(node);
         var top = layer?.Invoke();
         if (top == null) return;
         if (ring == null || ring.IsDestroyed || ringLayer != top)
@@ -92,6 +107,8 @@ public sealed class KeyFocus
     public void Drop()
     {
         focused = null;
+        scroll = null;
+        tabIndex = -1;
         if (ring is { IsDestroyed: false }) ring.Destroy();
         ring = null;
         ringLayer = null;
@@ -170,24 +187,59 @@ public sealed class KeyFocus
         }
         else at = (at + step + list.Count) % list.Count;
         Focus(list[at].Node);
+        Remember(top, at, list.Count);
     }
 
-    private void Refocus(Node top, string name)
+    private void Remember(Node top, int index, int count)
     {
-        foreach (var b in Tabbable(top))
-            if (b.Node.Name == name)
+        tabIndex = index;
+        tabCount = count;
+        tabLayer = top.Name;
+    }
+
+    /// <summary>After a screen was built again: the button of the same name, else, in the same dialog, the one in the same place of the Tab order (a switch whose label turned).</summary>
+    private void Refocus(Node top, string name, int index)
+    {
+        var list = Tabbable(top);
+        for (var i = 0; i < list.Count; i++)
+            if (list[i].Node.Name == name)
             {
-                Focus(b.Node);
+                Focus(list[i].Node);
+                Remember(top, i, list.Count);
                 return;
             }
+        // Only the same dialog built again: the same name and as many buttons.
+        if (index < 0 || index >= list.Count || list.Count != lostCount || top.Name != lostLayer) return;
+        Focus(list[index].Node);
+        Remember(top, index, list.Count);
+    }
+
+    /// <summary>Scrolls a list so the focused button in it is fully in sight.</summary>
+    private void BringIntoView(Node node)
+    {
+        var view = scroll?.Viewport;
+        var content = scroll?.Content;
+        if (scroll == null || view == null || content?.Parent == null) return;
+        var inside = node.ScreenBounds;
+        var frame = view.ScreenBounds;
+        var pixels = 0f;
+        if (inside.YMin < frame.YMin) pixels = frame.YMin - inside.YMin;
+        else if (inside.YMax > frame.YMax) pixels = frame.YMax - inside.YMax;
+        if (pixels == 0) return;
+        var unit = content.Parent.WorldScale.Y;
+        if (unit <= 0) return;
+        scroll.StopMovement();
+        scroll.ContentPosition += new Vector2(0, pixels / unit);
     }
 
     /// <summary>Keeps the ring over its node as the node moves, scales or grows.</summary>
     private void Follow()
     {
         if (ring == null || ring.IsDestroyed || focused == null || ringLayer == null) return;
-        ring.SetActive(focused.ActiveInHierarchy);
-        if (!focused.ActiveInHierarchy) return;
+        // A button scrolled out of its list keeps the focus, but the ring waits until it is in sight again.
+        var shown = focused.ActiveInHierarchy && InSight(focused);
+        if (ring.ActiveSelf != shown) ring.SetActive(shown);
+        if (!shown) return;
         if (ring.SiblingIndex != ringLayer.ChildCount - 1) ring.SetAsLastSibling();
         var bounds = focused.ScreenBounds;
         var scale = ringLayer.WorldScale;
@@ -195,6 +247,14 @@ public sealed class KeyFocus
         var size = new Vector2(bounds.Width / scale.X + 2 * FocusRing.Margin, bounds.Height / scale.Y + 2 * FocusRing.Margin);
         if (ring.Size != size) ring.Size = size;
         ring.WorldPosition = bounds.Center;
+    }
+
+    private bool InSight(Node node)
+    {
+        if (scroll?.Viewport is not { } view) return true;
+        var inside = node.ScreenBounds;
+        var frame = view.ScreenBounds;
+        return inside.YMin >= frame.YMin - 1 && inside.YMax <= frame.YMax + 1;
     }
 
     private static bool Within(Node node, Node top)
