@@ -7,10 +7,10 @@ namespace Velisande.Game;
 public sealed class FocusRing : MeshGraphic
 {
     /// <summary>Canvas units the ring stands out from what it surrounds.</summary>
-    public const float Margin = 9;
+    public const float Margin = 11;
 
     /// <summary>Width of the coral band.</summary>
-    public float band = 6;
+    public float band = 8;
 
     /// <summary>Width of the paper halo inside the band.</summary>
     public float halo = 3;
