@@ -115,7 +115,7 @@ public sealed class WindowInputTests
         Assert.Single(lines, l => l == "Audio: no sound device; the game runs silent");
         Assert.Contains("Fixture: quitting, output peak=0.000", lines);
         Assert.Contains("Fixture: asking for Landscape", lines);
-        Assert.Contains("Fixture: voice clip 1.500 s at 22050 Hz, not playing", lines);
+        Assert.Contains("Fixture: voice clip 1.500 s at 22050 Hz, not taken", lines);
         // The turned shape (1000 × 700) as large as the 1280 × 1024 screen holds it.
         Assert.Contains("Screenshot: " + path + " 1280x896", lines);
 
