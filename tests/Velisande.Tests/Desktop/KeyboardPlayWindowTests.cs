@@ -82,8 +82,14 @@ public sealed class KeyboardPlayWindowTests
         for step in range(6000):
             line = wait_state()
             s = record()
-            if s is not None and s.get("level") == 4 and "page=play" in line and "| tile=" in line:
+            if s is None:
+                # Between the two steps of a save's replacement the file is briefly missing: read it again.
+                time.sleep(0.05)
+                continue
+            if s.get("level") == 4 and "page=play" in line and "| tile=" in line:
                 print("reached level 4 in %d presses" % sent)
+                # The record as it stands on level 4's board, read here rather than after the game is stopped.
+                print("record " + json.dumps(s, separators=(",", ":")))
                 break
             tile, answer, card, focus = field(line, "tile"), field(line, "answer"), field(line, "card"), field(line, "focus")
             press = primary(line)
@@ -148,7 +154,6 @@ public sealed class KeyboardPlayWindowTests
         kill "$game" 2>/dev/null
         wait "$game" 2>/dev/null
         grep 'LARKSPAN' "$out" | grep -v ' pick '
-        echo "record $(tr -d '\n' <"$data/orvelle-regular-v4.json")"
         rm -rf "$data" "$out" "$driver"
         """;
 
