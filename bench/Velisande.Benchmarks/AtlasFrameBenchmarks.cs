@@ -27,10 +27,9 @@ public class AtlasFrameBenchmarks
     public void Setup()
     {
         var resources = new FolderResources(Path.Combine(AppContext.BaseDirectory, "Resources"));
-        Book.Resources = resources;
         var content = Content.Load(resources);
         var save = AtlasRecords.Campaign(content, 500, new[] { 30, 210 }, journeyFrom: 45, journeyLevels: 12, journeyAt: 300);
-        var model = StoryAtlasModel.Build(save);
+        var model = StoryAtlasModel.Build(content, save);
         var font = File.Exists(FontPath) ? Font.FromBytes(File.ReadAllBytes(FontPath), "DejaVuSans") : null;
 
         (_widest, var widest) = Map(model, font);

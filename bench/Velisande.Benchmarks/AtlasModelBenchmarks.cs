@@ -12,6 +12,7 @@ namespace Velisande.Benchmarks;
 [MemoryDiagnoser]
 public class AtlasModelBenchmarks
 {
+    private Content _content = null!;
     private Save _level500 = null!;
     private Save _largest = null!;
 
@@ -19,17 +20,16 @@ public class AtlasModelBenchmarks
     public void Setup()
     {
         var resources = new FolderResources(Path.Combine(AppContext.BaseDirectory, "Resources"));
-        Book.Resources = resources;
-        var content = Content.Load(resources);
-        _level500 = AtlasRecords.Campaign(content, 500, new[] { 30, 210 }, journeyFrom: 45, journeyLevels: 12, journeyAt: 300);
-        _largest = StoreBenchmarks.LargestHistory();
+        _content = Content.Load(resources);
+        _level500 = AtlasRecords.Campaign(_content, 500, new[] { 30, 210 }, journeyFrom: 45, journeyLevels: 12, journeyAt: 300);
+        _largest = StoreBenchmarks.LargestHistory(_content.books);
         Console.WriteLine("// level 500: " + _level500.frames.Count + " frames, " + _level500.marks.Count + " marks; largest: "
             + _largest.frames.Count + " frames, " + _largest.marks.Count + " marks");
     }
 
     [Benchmark]
-    public int BuildLevel500() => StoryAtlasModel.Build(_level500).chunks.Count;
+    public int BuildLevel500() => StoryAtlasModel.Build(_content, _level500).chunks.Count;
 
     [Benchmark]
-    public int BuildLargestHistory() => StoryAtlasModel.Build(_largest).chunks.Count;
+    public int BuildLargestHistory() => StoryAtlasModel.Build(_content, _largest).chunks.Count;
 }

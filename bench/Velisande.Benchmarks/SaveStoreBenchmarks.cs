@@ -35,11 +35,10 @@ public class SaveStoreBenchmarks
     public void Setup()
     {
         var resources = new FolderResources(Path.Combine(AppContext.BaseDirectory, "Resources"));
-        Book.Resources = resources;
         _content = Content.Load(resources);
         _folder = Directory.CreateTempSubdirectory("velisande-save-bench-").FullName;
         _files = new CountingFiles(new DiskFileSystem(_folder, _folder, _folder));
-        var text = Record == "largest" ? RecordJson.Write(StoreBenchmarks.LargestHistory()) : RecordJson.Write(PlayedTo(500, _content));
+        var text = Record == "largest" ? RecordJson.Write(StoreBenchmarks.LargestHistory(_content.books)) : RecordJson.Write(PlayedTo(500, _content));
         _forkLevel = Record == "largest" ? 1200 : 400;
         _inline = Loaded(text);
 
@@ -62,8 +61,8 @@ public class SaveStoreBenchmarks
         var journeyPath = Path.Combine(_folder, "journey", ProgressChannel.RegularFile);
         Directory.CreateDirectory(Path.Combine(_folder, "journey"));
         new SaveStore(_files, journeyPath, new RecordingLog(), background: false).Store(fork);
-        _fork = new SaveStore(_files, journeyPath, new RecordingLog(), background: false).Load(r => r.Valid())!;
-        if (_inlineFork == null || _fork?.CloseSixReplay() == null || _inlineFork.CloseSixReplay() == null)
+        _fork = new SaveStore(_files, journeyPath, new RecordingLog(), background: false).Load(r => r.Valid(_content))!;
+        if (_inlineFork == null || _fork?.CloseSixReplay(_content) == null || _inlineFork.CloseSixReplay(_content) == null)
             throw new InvalidOperationException("A journey of the benchmark record does not open or close.");
 
         Report("inline pick store", () => InlineStore());
@@ -128,12 +127,12 @@ public class SaveStoreBenchmarks
     {
         var record = RecordJson.Read<Save>(_files.ReadAllText(InlinePath));
         record.Upgrade(_content);
-        return record.Valid();
+        return record.Valid(_content);
     }
 
     /// <summary>Start-up: the save file read and checked, its copies left on disk until asked for.</summary>
     [Benchmark]
-    public bool Load() => NewLoad().Valid();
+    public bool Load() => NewLoad().Valid(_content);
 
     /// <summary>A journey opened from the story map on the earlier record.</summary>
     [Benchmark]
@@ -145,18 +144,18 @@ public class SaveStoreBenchmarks
 
     /// <summary>Leaving a journey on the earlier record.</summary>
     [Benchmark]
-    public int InlineCloseSixReplay() => _inlineFork.CloseSixReplay()!.frames.Count;
+    public int InlineCloseSixReplay() => _inlineFork.CloseSixReplay(_content)!.frames.Count;
 
     /// <summary>Leaving a journey loaded at start-up: the campaign read from its copy and the histories merged.</summary>
     [Benchmark]
-    public int CloseSixReplay() => _fork.CloseSixReplay()!.frames.Count;
+    public int CloseSixReplay() => _fork.CloseSixReplay(_content)!.frames.Count;
 
     /// <summary>A record read from its text and repaired as the game's start-up does (absent nested records back to none).</summary>
     private Save Loaded(string text)
     {
         var record = RecordJson.Read<Save>(text);
         record.Upgrade(_content);
-        if (!record.Valid()) throw new InvalidOperationException("The benchmark record is not valid.");
+        if (!record.Valid(_content)) throw new InvalidOperationException("The benchmark record is not valid.");
         return record;
     }
 
@@ -166,7 +165,7 @@ public class SaveStoreBenchmarks
         return store.Load(r =>
         {
             r.Upgrade(_content);
-            return r.Valid();
+            return r.Valid(_content);
         })!;
     }
 
@@ -181,9 +180,9 @@ public class SaveStoreBenchmarks
             save.cleared = save.level;
             save.level += 1;
             save.CompleteBeat(content);
-            if (save.ChoiceReady)
+            if (save.ChoiceReady(content))
             {
-                var cast = Book.CrossCast(save.cleared, save.activeLead);
+                var cast = content.books.CrossCast(save.cleared, save.activeLead);
                 // Mostly the first approach, the second at every fourth crossroad, and now and then the
                 // one that ends the branch.
                 save.ChooseRoute(content, cast[turn % cast.Count], turn % 20 == 19 ? 2 : turn % 4 == 3 ? 1 : 0);
@@ -191,7 +190,7 @@ public class SaveStoreBenchmarks
                 if (save.branchFailed)
                 {
                     // A failed answer is rewound and the crossroad answered again, as a player would.
-                    save = save.RewindBranch() ?? save;
+                    save = save.RewindBranch(content) ?? save;
                 }
             }
         }

@@ -22,7 +22,7 @@ public class StoreBenchmarks
         var files = new DiskFileSystem(_folder, _folder, _folder);
         var resources = new FolderResources(AppContext.BaseDirectory, Path.Combine(AppContext.BaseDirectory, "Resources"));
         _game = new NativeGame(new Velisande.Engine.Host(new HostServices { Files = files, Preferences = new MemoryPreferences(), Log = new RecordingLog(), Clock = new SystemClock(), Resources = resources, Display = new FakeDisplay(1080, 2340), Audio = new FakeAudio(resources), Video = new FakeVideo(files), Quit = new FakeQuit() }));
-        _game.session.state = LargestHistory();
+        _game.session.state = LargestHistory(_game.session.data.books);
         _game.Store();
         BytesPerStore = new FileInfo(_game.session.SavePath).Length;
         Console.WriteLine("// save file bytes per Store: " + BytesPerStore);
@@ -35,9 +35,9 @@ public class StoreBenchmarks
     public void Store() => _game.Store();
 
     /// <summary>1500 frames whose checkpoints grow with the story, 600 route marks and 600 decisions.</summary>
-    public static Save LargestHistory()
+    public static Save LargestHistory(Book books)
     {
-        var crossroads = Enumerable.Range(1, 4000).Where(Book.IsCross).ToArray();
+        var crossroads = Enumerable.Range(1, 4000).Where(books.IsCross).ToArray();
         var save = new Save { level = 1501, cleared = 1500, storyCursor = 120, lastStoryLevel = 1500, lastChoiceLevel = crossroads.Last(l => l <= 1500) };
         var marks = new List<RouteMark>();
         var decisions = new List<ChoiceReceipt>();

@@ -17,9 +17,8 @@ public class StoryBenchmarks
     public void Setup()
     {
         var resources = new FolderResources(Path.Combine(AppContext.BaseDirectory, "Resources"));
-        Book.Resources = resources;
         _content = Content.Load(resources);
-        _save = StoreBenchmarks.LargestHistory();
+        _save = StoreBenchmarks.LargestHistory(_content.books);
         _fork = _save.ForkSixReplay(_content, 1200, null, -1, 0)!;
         _sceneLevel = 140;
     }
@@ -34,7 +33,7 @@ public class StoryBenchmarks
 
     /// <summary>Assembling one level's scene from the books.</summary>
     [Benchmark]
-    public int Beats() => Book.Beats(_content, _save, _sceneLevel).Count;
+    public int Beats() => _content.books.Beats(_content, _save, _sceneLevel).Count;
 
     /// <summary>Opening a journey from the story map.</summary>
     [Benchmark]
@@ -42,5 +41,5 @@ public class StoryBenchmarks
 
     /// <summary>Leaving a journey: the campaign read back and the histories merged.</summary>
     [Benchmark]
-    public int CloseSixReplay() => _fork.CloseSixReplay()!.frames.Count;
+    public int CloseSixReplay() => _fork.CloseSixReplay(_content)!.frames.Count;
 }

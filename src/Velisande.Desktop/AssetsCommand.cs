@@ -18,9 +18,8 @@ public static class AssetsCommand
     public static int Check(TextWriter output)
     {
         var resources = DataFolders.ShippedResources();
-        Book.Resources = resources;
         var content = Content.Load(resources);
-        var ids = ArtCatalog.AllIds(content, Book.Data);
+        var ids = ArtCatalog.AllIds(content, content.books.Data);
         var problems = 0;
         foreach (var id in ids)
         {

@@ -106,7 +106,6 @@ public static class CommandLine
     {
         var resources = DataFolders.ShippedResources();
         var content = Content.Load(resources);
-        Book.Resources = resources;
         var problems = ContentCheck.Problems(content).Concat(BookCheck.Problems(content)).ToList();
         foreach (var problem in problems) Console.Out.WriteLine(problem);
         Console.Out.WriteLine(problems.Count == 0 ? "content: no problems" : "content: " + problems.Count + " problems");

@@ -16,7 +16,6 @@ public static class SaveSoak
     public static int Run(string folder, int? expect)
     {
         var resources = DataFolders.ShippedResources();
-        Book.Resources = resources;
         var content = Content.Load(resources);
         Directory.CreateDirectory(folder);
         var files = new DiskFileSystem(folder, folder, folder);
@@ -25,7 +24,7 @@ public static class SaveSoak
         var save = store.Load(r =>
         {
             r.Upgrade(content);
-            return r.Valid();
+            return r.Valid(content);
         });
         if (expect is int least)
         {
@@ -64,11 +63,11 @@ public static class SaveSoak
         save.cleared = save.level;
         save.level += 1;
         save.CompleteBeat(content);
-        if (save.ChoiceReady)
+        if (save.ChoiceReady(content))
         {
-            var cast = Book.CrossCast(save.cleared, save.activeLead);
+            var cast = content.books.CrossCast(save.cleared, save.activeLead);
             save.ChooseRoute(content, cast[save.cleared % cast.Count], save.cleared % 3);
-            if (save.branchFailed && save.RewindBranch() is { } rewound)
+            if (save.branchFailed && save.RewindBranch(content) is { } rewound)
             {
                 rewound.coins = save.coins; // the coin count marks the stores, so it only goes up
                 save = rewound;
@@ -82,7 +81,7 @@ public static class SaveSoak
     {
         if (save.journeyRun != null)
         {
-            var back = save.CloseSixReplay();
+            var back = save.CloseSixReplay(content);
             if (back == null) return save;
             back.coins = save.coins;
             return back;

@@ -15,7 +15,6 @@ public static class StoryCommand
 
         var resources = DataFolders.ShippedResources();
         var content = Content.Load(resources);
-        Book.Resources = resources;
         var beats = StoryTranscript.Play(content, policy, o.Lead, to);
         if (o.Stats) output.Write(TranscriptStats.Of(beats, to).Report());
         else

@@ -84,9 +84,9 @@ public sealed class TargetTrace : Behaviour
         var block = _game.nav.overlay?.FindChild("Three responses");
         if (block == null || !block.ActiveInHierarchy) return null;
         var level = _game.session.state.cleared;
-        foreach (var id in Book.CrossCast(level, _game.session.state.activeLead))
+        foreach (var id in _game.session.data.books.CrossCast(level, _game.session.state.activeLead))
         {
-            var label = Book.Option(level, id).labels?[0];
+            var label = _game.session.data.books.Option(level, id).labels?[0];
             var button = label == null ? null : block.Find("Button: " + label);
             if (button != null) return button;
         }

@@ -85,8 +85,8 @@ public static class AtlasFrameCost
     {
         host.Services.Display.RequestOrientation(ScreenOrientation.Landscape);
         var resources = new FolderResources(Path.Combine(AppContext.BaseDirectory, "Resources"));
-        Book.Resources = resources;
-        var model = StoryAtlasModel.Build(Record());
+        var content = Content.Load(resources);
+        var model = StoryAtlasModel.Build(content, Record(content.books));
         var canvasNode = host.Root.AddChild("Atlas Cost Canvas");
         canvasNode.AddComponent(new Canvas { ReferenceResolution = new Vector2(2340, 1080), MatchHeight = 1 });
         var page = canvasNode.AddChild("Story page");
@@ -99,7 +99,7 @@ public static class AtlasFrameCost
     }
 
     /// <summary>A level-500 record: every level read, a choice at every crossroad, some branches ended, some journey detours.</summary>
-    private static Save Record()
+    private static Save Record(Book books)
     {
         var save = new Save { activeLead = "chloe", cleared = 500, level = 501 };
         var lead = "chloe";
@@ -109,9 +109,9 @@ public static class AtlasFrameCost
         for (var level = 1; level <= 500; level++)
         {
             save.frames.Add(new StoryFrame { level = level, lead = lead, mode = mode, choiceLevel = choice, step = level % 24, read = true, routine = level % 9 == 0 });
-            if (!Book.IsCross(level)) continue;
-            var cast = Book.CrossCast(level, lead);
-            var eventId = Book.Crossroad(level).id;
+            if (!books.IsCross(level)) continue;
+            var cast = books.CrossCast(level, lead);
+            var eventId = books.Crossroad(level).id;
             var participants = cast.Select(p => (string?)p).ToList();
             if (q % 11 == 4)
                 save.marks.Add(new RouteMark { level = level, lead = cast[(q + 1) % cast.Count], mode = 2, eventId = eventId, failed = true, action = "Push too hard", answer = "Push", participants = participants });

@@ -18,6 +18,7 @@ internal sealed class AtlasBuilder
     private static readonly List<RouteMark> NoMarks = new();
     private static readonly List<StoryFrame> NoFrames = new();
 
+    private readonly Book _books;
     private readonly Save _save;
     private readonly StoryAtlasModel _model = new();
     private readonly Dictionary<(int, string), List<StoryFrame>> _read = new();
@@ -27,14 +28,18 @@ internal sealed class AtlasBuilder
     private readonly Dictionary<int, List<RouteMark>> _marks = new();
     private Dictionary<string, ResponseEvent>? _events;
 
-    public AtlasBuilder(Save save) => _save = save;
+    public AtlasBuilder(Book books, Save save)
+    {
+        _books = books;
+        _save = save;
+    }
 
     public StoryAtlasModel Build()
     {
         Index();
         var crossroads = new List<int>();
         for (var level = 1; level <= StoryAtlasModel.FinalLevel; level++)
-            if (Book.IsCross(level)) crossroads.Add(level);
+            if (_books.IsCross(level)) crossroads.Add(level);
         var n = crossroads.Count;
         var rows = (n + 7) / 8;
         _model.height = rows * StoryAtlasModel.RowHeight + 120;
@@ -144,7 +149,7 @@ internal sealed class AtlasBuilder
                 people = new List<string>(list.Count);
                 foreach (var p in list) people.Add(p ?? "");
             }
-        people ??= Book.CrossCast(c, lead);
+        people ??= _books.CrossCast(c, lead);
         var reached = _reached.Contains(c);
 
         var chunk = new AtlasChunk { bounds = new Rect(x, top, w, StoryAtlasModel.RowHeight), level = c, next = next };
@@ -159,7 +164,7 @@ internal sealed class AtlasBuilder
             id = lead,
             locked = !reached,
             people = reached ? people : null,
-            title = reached ? Book.CrossTitle(c) : null,
+            title = reached ? _books.CrossTitle(c) : null,
             caption = reached ? "Shared moment" : null,
             edge = reached ? StoryAtlasModel.Shared : StoryAtlasModel.Locked,
         });
@@ -204,7 +209,7 @@ internal sealed class AtlasBuilder
                     id = p,
                     choiceLevel = c,
                     locked = frame == null,
-                    title = frame == null ? null : frame.routine ? Book.DailyTitle(p) : Book.Episode(p, frame.step).title,
+                    title = frame == null ? null : frame.routine ? Book.DailyTitle(p) : _books.Episode(p, frame.step).title,
                     edge = frame == null ? StoryAtlasModel.Locked : personColour,
                 });
                 if (frame is { canonical: true }) _model.positions[k] = new Vector2(x + xk + 105, top + yp);
@@ -328,7 +333,7 @@ internal sealed class AtlasBuilder
         if (_events == null)
         {
             _events = new Dictionary<string, ResponseEvent>(StringComparer.Ordinal);
-            if (Book.Responses.events is { } events)
+            if (_books.Responses.events is { } events)
                 foreach (var e in events)
                     if (e?.id != null) _events.TryAdd(e.id, e);
         }

@@ -17,6 +17,7 @@ public sealed class AtlasPage
 
     private readonly Node _screen;
     private readonly float _width, _height;
+    private readonly Content _content;
     private readonly Func<Save> _save;
     private readonly IAtlasPageKit _kit;
     private readonly AtlasViewState _view;
@@ -32,17 +33,19 @@ public sealed class AtlasPage
     /// <param name="screen">The landscape page node the page fills from its top-left.</param>
     /// <param name="width">The layout width.</param>
     /// <param name="height">The usable height of the layout.</param>
+    /// <param name="content">The content, with the story books the map reads.</param>
     /// <param name="save">The current progress record (during a journey, the journey's).</param>
     /// <param name="back">The back button: to the company page.</param>
     /// <param name="startJourney">A replay from (level, lead, mode, crossroad): the flow forks the record and starts the level.</param>
     /// <param name="exitJourney">"My life" and "Return to my life": the flow closes the journey and shows the page again.</param>
     /// <param name="resume">"Resume": back to the journey's level in the portrait layout.</param>
-    public AtlasPage(Node screen, float width, float height, Func<Save> save, IAtlasPageKit kit, AtlasViewState view, AtlasSelection selection,
+    public AtlasPage(Node screen, float width, float height, Content content, Func<Save> save, IAtlasPageKit kit, AtlasViewState view, AtlasSelection selection,
         AtlasGestureGate gate, Action<string>? log, Action back, Action<int, string, int, int> startJourney, Action exitJourney, Action resume)
     {
         _screen = screen;
         _width = width;
         _height = height;
+        _content = content;
         _save = save;
         _kit = kit;
         _view = view;
@@ -69,7 +72,7 @@ public sealed class AtlasPage
     {
         var clock = Stopwatch.StartNew();
         var save = _save();
-        Model = StoryAtlasModel.Build(save);
+        Model = StoryAtlasModel.Build(_content, save);
         _kit.Backdrop(_screen, _width, _height);
         Viewport = new AtlasViewport(_screen, Model, _width, _height, _view, _gate,
             card => Select(card.level, card.id, card.mode, card.choiceLevel, card.kind), _kit, _log, _kit.Paper);
@@ -149,7 +152,7 @@ public sealed class AtlasPage
             _kit.Button(Details, "Resume", d - 570, 58, 255, 86, _resume, true, true);
             _kit.Button(Details, "My life", d - 302, 58, 207, 86, _exitJourney, false, true);
         }
-        else if (target.level > save.cleared || save.ReplayFrame(target.level, target.lead, target.mode, target.source) == null)
+        else if (target.level > save.cleared || save.ReplayFrame(_content, target.level, target.lead, target.mode, target.source) == null)
         {
             _kit.Button(Details, "Unavailable", d - 501, 58, 394, 86, null, true, false);
         }
@@ -174,7 +177,7 @@ public sealed class AtlasPage
             case AtlasCard.BranchEnded:
                 return new AtlasReplayTarget(choiceLevel, LeadBefore(choiceLevel), -1, 0);
             case AtlasCard.Scene when mode >= 0:
-                return save.ReplayFrame(level, id, mode, choiceLevel) != null
+                return save.ReplayFrame(_content, level, id, mode, choiceLevel) != null
                     ? new AtlasReplayTarget(level, id, mode, choiceLevel)
                     : new AtlasReplayTarget(choiceLevel, LeadBefore(choiceLevel), -1, 0);
             default:

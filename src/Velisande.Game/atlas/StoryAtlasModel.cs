@@ -52,7 +52,7 @@ public sealed class StoryAtlasModel
         a.X < view.X + view.Width && view.X < a.X + a.Width && a.Y < view.Y + view.Height && view.Y < a.Y + a.Height;
 
     /// <summary>The map of a progress record; reads its frames, marks and active lead and changes nothing.</summary>
-    public static StoryAtlasModel Build(Save save) => new AtlasBuilder(save).Build();
+    public static StoryAtlasModel Build(Content content, Save save) => new AtlasBuilder(content.books, save).Build();
 
     /// <summary>The chunk width of crossroad c followed by crossroad next.</summary>
     public static float ChunkWidth(int c, int next) => Math.Max(0, next - c - 1) * 240 + 1300;

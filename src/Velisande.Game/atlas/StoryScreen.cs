@@ -42,7 +42,7 @@ public sealed class StoryScreen : GameScreen
     {
         gesture.fingers = false;
         gesture.until = double.NegativeInfinity;
-        page = new AtlasPage(root, nav.layoutWidth, H, () => session.state, kit, view, selection, gesture, session.Info,
+        page = new AtlasPage(root, nav.layoutWidth, H, session.data, () => session.state, kit, view, selection, gesture, session.Info,
             () => Back?.Invoke(),
             (level, lead, mode, source) => JourneyWanted?.Invoke(level, lead, mode, source),
             () => JourneyLeft?.Invoke(),

@@ -70,7 +70,7 @@ public sealed class CastShowcase : GameScreen
     /// <summary>The relationship with a person in a few words: a confession due, its answer, or the stage of her bond.</summary>
     public string RelationshipStatus(int i)
     {
-        if (state.ConfessionReady(i)) return "She has something to say";
+        if (state.ConfessionReady(data, i)) return "She has something to say";
         return state.confessions[i] switch
         {
             1 => "Mutual feelings",
@@ -85,7 +85,7 @@ public sealed class CastShowcase : GameScreen
     {
         var p = data.cast![i];
         if (state.endingsSeen[i]) return "Replay her ending";
-        if (state.ConfessionReady(i)) return First(p.id ?? "") + " has something to say";
+        if (state.ConfessionReady(data, i)) return First(p.id ?? "") + " has something to say";
         return "Personal moments · " + state.personal[i] + " / 3";
     }
 
@@ -141,7 +141,7 @@ public sealed class CastShowcase : GameScreen
         bioText.Node.Size = new Vector2(968, height);
         bio.Size = new Vector2(978, MathF.Max(242, height));
 
-        ui.Text(root, "Confession " + Book.ConfessionLevel(i) + "+ · 100 affinity", 52, H - 573, 980, 52, 34, Palette.Muted, 0);
+        ui.Text(root, "Confession " + books.ConfessionLevel(i) + "+ · 100 affinity", 52, H - 573, 980, 52, 34, Palette.Muted, 0);
         ui.Image(root, "ic_heart_active", 51, H - 493, 47, 47, true).Color = Palette.Coral;
         ui.Progress(root, 122, H - 470, 657, state.bond[i] / 100f, "coral");
         ui.Text(root, state.bond[i] + " / 100", 808, H - 505, 226, 65, 40, Palette.Ink, 5);
@@ -149,11 +149,11 @@ public sealed class CastShowcase : GameScreen
         ui.Text(root, RelationshipStatus(i), 123, H - 425, 520, 59, 36, Palette.Muted, 0);
         ui.Link(root, "Her story path", 682, H - 435, 360, () => StoryPathWanted?.Invoke(), Palette.Coral);
 
-        var ready = state.ConfessionReady(i);
+        var ready = state.ConfessionReady(data, i);
         ui.Button(root, MainAction(i), 99, H - 338, 882, 89, () =>
         {
             if (state.endingsSeen[person]) EndingReplayWanted?.Invoke(person);
-            else if (state.ConfessionReady(person)) ConfessionWanted?.Invoke(person);
+            else if (state.ConfessionReady(data, person)) ConfessionWanted?.Invoke(person);
             else PersonalMoments(person);
         }, ready, true);
 
@@ -294,11 +294,11 @@ public sealed class CastShowcase : GameScreen
             var stage = s;
             ui.Button(card, label, 55, 499 + 139 * s, 890, 108, () => MomentWanted?.Invoke(i, stage), s == read, s <= read);
         }
-        ui.Text(card, Book.RomanceRequirement(i) + ". Continue her personal story to hear her answer.", 55, 950, 890, 106, 36, Palette.Muted, 4);
-        var ready = state.ConfessionReady(i);
+        ui.Text(card, books.RomanceRequirement(i) + ". Continue her personal story to hear her answer.", 55, 950, 890, 106, 36, Palette.Muted, 4);
+        var ready = state.ConfessionReady(data, i);
         ui.Button(card, ready ? "Hear what she wants to say" : "Back to profile", 55, 1094, 890, 97, () =>
         {
-            if (state.ConfessionReady(i)) ConfessionWanted?.Invoke(i);
+            if (state.ConfessionReady(data, i)) ConfessionWanted?.Invoke(i);
             else ProfileWanted?.Invoke(i);
         }, ready, true);
     }

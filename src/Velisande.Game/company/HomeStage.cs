@@ -45,9 +45,9 @@ public sealed class HomeStage : GameScreen
         if (state.branchFailed) return "A MISSED TURN";
         if (!state.prologue) return "SIX MONTHS EARLIER";
         if (state.JourneyRunning) return "A DIFFERENT PATH";
-        if (state.ChoiceReady) return "CROSSING PATHS";
+        if (state.ChoiceReady(data)) return "CROSSING PATHS";
         if (state.StoryReady) return "THE NEXT MOMENT";
-        if (state.PendingConfession >= 0) return "A PERSONAL TURNING POINT";
+        if (state.PendingConfession(data) >= 0) return "A PERSONAL TURNING POINT";
         if (HomeEnding) return "THE LIFE I CHOOSE";
         var chapter = Math.Min(25, (state.level - 1) / 10 + 1);
         return "CHAPTER " + chapter.ToString("00", CultureInfo.InvariantCulture);
@@ -58,8 +58,8 @@ public sealed class HomeStage : GameScreen
     {
         if (state.branchFailed) return "This path ends here.";
         if (!state.prologue) return "One life. Another beginning.";
-        var pending = state.PendingConfession;
-        if (state.StoryReady || state.ChoiceReady || pending < 0) return HomeEnding ? "Who will share my tomorrow?" : StoryTitle.Current(state);
+        var pending = state.PendingConfession(data);
+        if (state.StoryReady || state.ChoiceReady(data) || pending < 0) return HomeEnding ? "Who will share my tomorrow?" : StoryTitle.Current(data, state);
         return First(data.cast![pending].id ?? "") + " has something to say";
     }
 
@@ -70,8 +70,8 @@ public sealed class HomeStage : GameScreen
         if (!state.prologue) return "Begin my larkspan";
         if (state.JourneyRunning) return "Continue exploring · " + state.level.ToString(CultureInfo.InvariantCulture);
         if (state.StoryReady) return "Read my story";
-        if (state.ChoiceReady) return "Make my choice";
-        var pending = state.PendingConfession;
+        if (state.ChoiceReady(data)) return "Make my choice";
+        var pending = state.PendingConfession(data);
         if (pending >= 0) return "Hear " + First(data.cast![pending].id ?? "") + " out";
         if (HomeEnding) return "Choose my ending";
         if (state.game == null || state.paid) return "Play Level " + state.level.ToString(CultureInfo.InvariantCulture);

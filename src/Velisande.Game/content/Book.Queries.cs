@@ -1,12 +1,12 @@
 namespace Velisande.Game;
 
-public static partial class Book
+public sealed partial class Book
 {
     /// <summary>How many people each crossroad offers, by cast ordinal modulo ten.</summary>
     private static readonly int[] CastSizes = { 3, 3, 3, 4, 2, 3, 4, 3, 2, 4 };
 
     /// <summary>Position of the level among all crossroads: the first crossroad is 0; never negative.</summary>
-    public static int CrossOrdinal(int level)
+    public int CrossOrdinal(int level)
     {
         var ordinal = -1;
         if (Data.choiceLevels != null)
@@ -23,7 +23,7 @@ public static partial class Book
     }
 
     /// <summary>The crossroad event of a crossroad level; the events are used in turn.</summary>
-    public static CrossroadEvent Crossroad(int level)
+    public CrossroadEvent Crossroad(int level)
     {
         var events = Data.crossroads;
         if (events == null || events.Count == 0)
@@ -32,10 +32,10 @@ public static partial class Book
     }
 
     /// <summary>The heading of the level's crossroad.</summary>
-    public static string CrossTitle(int level) => Crossroad(level).title ?? "";
+    public string CrossTitle(int level) => Crossroad(level).title ?? "";
 
     /// <summary>The people offered at the level's crossroad (2 to 4), the active lead first when it is a lead.</summary>
-    public static List<string> CrossCast(int level, string? active)
+    public List<string> CrossCast(int level, string? active)
     {
         int b;
         if (level <= 30) b = Math.Max(0, level / 3 - 1);
@@ -57,7 +57,7 @@ public static partial class Book
     }
 
     /// <summary>The option of that person at the level's crossroad; the book must hold one.</summary>
-    public static CrossroadOption Option(int level, string? id)
+    public CrossroadOption Option(int level, string? id)
     {
         var crossroad = Crossroad(level);
         if (crossroad.options != null)
@@ -67,7 +67,7 @@ public static partial class Book
     }
 
     /// <summary>The affinity an approach gains: the option's own gains when it has three, else 5, 3 and -12.</summary>
-    public static int ResponseGain(int level, string? id, int approach)
+    public int ResponseGain(int level, string? id, int approach)
     {
         var gains = Option(level, id).gains;
         if (gains is { Count: 3 }) return gains[approach];
@@ -75,7 +75,7 @@ public static partial class Book
     }
 
     /// <summary>Whether an approach ends the branch: the option's own table when it has three entries, else only approach 2.</summary>
-    public static bool ResponseEnds(int level, string? id, int approach)
+    public bool ResponseEnds(int level, string? id, int approach)
     {
         var terminal = Option(level, id).terminal;
         if (terminal is { Count: 3 }) return terminal[approach];
@@ -83,7 +83,7 @@ public static partial class Book
     }
 
     /// <summary>Whether the lead's route may move on at that level from that step (a negative step means the lead's own).</summary>
-    public static bool CanAdvance(Save save, int lead, int level, int step)
+    public bool CanAdvance(Save save, int lead, int level, int step)
     {
         if (step < 0) step = save.routeScene[lead];
         if (level > 500 || step > 23) return false;
@@ -96,7 +96,7 @@ public static partial class Book
     }
 
     /// <summary>The lead's episode for a route scene 0 to 24 (three scenes an episode, the last episode for 24).</summary>
-    public static RouteEpisode Episode(string? id, int scene)
+    public RouteEpisode Episode(string? id, int scene)
     {
         var routes = Data.routes;
         var index = Index(id);
@@ -110,7 +110,7 @@ public static partial class Book
 
     /// <summary>The episode a choice of this lead opens, or the built-in everyday episode when the route cannot advance.</summary>
     /// <remarks>A negative step means the lead's own route scene; a level of 0 means the record's cleared level.</remarks>
-    public static RouteEpisode Invitation(Content content, Save save, string? id, int step, int level)
+    public RouteEpisode Invitation(Content content, Save save, string? id, int step, int level)
     {
         var lead = content.PersonIndex(id);
         if (step < 0) step = save.routeScene[lead];
@@ -134,15 +134,15 @@ public static partial class Book
     public static string DailyTitle(string? id) => StoryLines.DailyTitles[Index(id)];
 
     /// <summary>The requirement line of the lead's confession chapter.</summary>
-    public static string RomanceRequirement(int lead) =>
+    public string RomanceRequirement(int lead) =>
         "Confession chapter: Level " + ConfessionLevel(lead) + "+ / 100 affinity";
 
     /// <summary>Whether the id is the story's antagonist.</summary>
-    public static bool IsAntagonist(string? id) =>
+    public bool IsAntagonist(string? id) =>
         !string.IsNullOrEmpty(Data.antagonist) && string.Equals(Data.antagonist, id, StringComparison.Ordinal);
 
     /// <summary>The first ending with that id; the book must hold one.</summary>
-    public static RouteEnding EndingFor(string? id)
+    public RouteEnding EndingFor(string? id)
     {
         if (Data.endings != null)
             foreach (var ending in Data.endings)
@@ -151,16 +151,16 @@ public static partial class Book
     }
 
     /// <summary>The choice level a story frame belongs to: its own, else the one of the record it was taken from.</summary>
-    public static int FrameChoice(StoryFrame frame) => FrameFacts(frame).choice;
+    public int FrameChoice(StoryFrame frame) => FrameFacts(frame).choice;
 
     /// <summary>Whether a story frame was an everyday scene rather than a route scene.</summary>
-    public static bool FrameRoutine(StoryFrame frame) => FrameFacts(frame).routine;
+    public bool FrameRoutine(StoryFrame frame) => FrameFacts(frame).routine;
 
     /// <summary><see cref="FrameChoice"/> and <see cref="FrameRoutine"/> together, reading the frame's checkpoint at most once.</summary>
-    public static (int choice, bool routine) FrameFacts(StoryFrame frame) => FrameFacts(frame, CheckpointView.Read);
+    public (int choice, bool routine) FrameFacts(StoryFrame frame) => FrameFacts(frame, CheckpointView.Read);
 
     /// <summary><see cref="FrameFacts(StoryFrame)"/> with the checkpoint's fields read by the caller (from a copy kept beside the save file, for one).</summary>
-    public static (int choice, bool routine) FrameFacts(StoryFrame frame, Func<string, CheckpointView?> view)
+    public (int choice, bool routine) FrameFacts(StoryFrame frame, Func<string, CheckpointView?> view)
     {
         var needChoice = frame.choiceLevel <= 0;
         var needRoutine = !frame.routine && frame.step <= 23;

@@ -1,12 +1,10 @@
 namespace Velisande.Game;
 
-public static partial class Book
+public sealed partial class Book
 {
-    private static ResponseBook? responseBook;
+    private ResponseBook? responseBook;
 
     /// <summary>The response book, read from "response-branches" on first use.</summary>
-    public static ResponseBook Responses =>
+    public ResponseBook Responses =>
         responseBook ??= Content.LoadResource<ResponseBook>(RequireResources(), "response-branches");
-
-    static partial void ForgetResponses() => responseBook = null;
 }

@@ -1,6 +1,6 @@
 namespace Velisande.Game;
 
-public static partial class Book
+public sealed partial class Book
 {
     /// <summary>The order of a person's three approach buttons, one entry per place in a six-crossroad cycle.</summary>
     private static readonly int[][] ApproachOrders =
@@ -14,7 +14,7 @@ public static partial class Book
     };
 
     /// <summary>The level's story scene: the consequence of the last answer, the lead's own scene, then any shared scene.</summary>
-    public static List<SceneBeat> Beats(Content content, Save save, int level)
+    public List<SceneBeat> Beats(Content content, Save save, int level)
     {
         var beats = ResponseBeats(content, save, level);
         beats.AddRange(PersonalBeats(content, save, level));
@@ -40,7 +40,7 @@ public static partial class Book
     }
 
     /// <summary>The route mark whose consequence is told at this level, or none.</summary>
-    public static RouteMark? Continuation(Save save, int level)
+    public RouteMark? Continuation(Save save, int level)
     {
         for (var k = save.marks.Count - 1; k >= 0; k--)
         {
@@ -67,7 +67,7 @@ public static partial class Book
     /// Whether the books can tell what a choice led to: its crossroad is in the story routes with an
     /// option for its person, and the response book holds the event with a reaction of that person.
     /// </summary>
-    public static bool CanTell(RouteMark mark)
+    public bool CanTell(RouteMark mark)
     {
         if (string.IsNullOrEmpty(mark.eventId) || string.IsNullOrEmpty(mark.lead)) return false;
         var crossroad = Data.crossroads?.FirstOrDefault(c => c != null && string.Equals(c.id, mark.eventId, StringComparison.Ordinal));
@@ -79,7 +79,7 @@ public static partial class Book
     }
 
     /// <summary>The consequence of an approach at a crossroad event; the response book must hold the event.</summary>
-    public static ResponsePath ResponsePathFor(string? eventId, int approach)
+    public ResponsePath ResponsePathFor(string? eventId, int approach)
     {
         var found = Responses.events?.FirstOrDefault(e => e != null && string.Equals(e.id, eventId, StringComparison.Ordinal))
             ?? throw new AuthoredDataException("The response branches have no event \"" + eventId + "\".");
@@ -90,7 +90,7 @@ public static partial class Book
     }
 
     /// <summary>The narrated consequence of the last answer on the two levels after it: two narration beats and the lead's reaction.</summary>
-    public static List<SceneBeat> ResponseBeats(Content content, Save save, int level)
+    public List<SceneBeat> ResponseBeats(Content content, Save save, int level)
     {
         var beats = new List<SceneBeat>(3);
         var mark = Continuation(save, level);
@@ -133,7 +133,7 @@ public static partial class Book
     private static string At(List<string?>? list, int index) => list != null && index < list.Count ? list[index] ?? "" : "";
 
     /// <summary>The active lead's own scene: the introduction, the closing scene, a route scene or an everyday scene.</summary>
-    public static List<SceneBeat> PersonalBeats(Content content, Save save, int level)
+    public List<SceneBeat> PersonalBeats(Content content, Save save, int level)
     {
         var beats = new List<SceneBeat>();
         if (level < 4)
@@ -233,7 +233,7 @@ public static partial class Book
     }
 
     /// <summary>The three lines of an everyday scene: one of the lead's own, what she says (or a shared line), then the closing line, each from the book's stretch of that level or else built in.</summary>
-    public static string[] Daily(string? id, int level)
+    public string[] Daily(string? id, int level)
     {
         var own = StoryLines.DailyLines[Index(id)];
         return new[]
@@ -245,10 +245,10 @@ public static partial class Book
     }
 
     /// <summary>The voice key of a crossroad line of that level.</summary>
-    public static string ChoiceVoice(int level, string suffix) => "choice402-" + Crossroad(level).id + "-" + suffix;
+    public string ChoiceVoice(int level, string suffix) => "choice402-" + Crossroad(level).id + "-" + suffix;
 
     /// <summary>The narrator's memory of the choice a route mark records; the book must hold its event and option.</summary>
-    public static string ChoiceMemory(RouteMark mark)
+    public string ChoiceMemory(RouteMark mark)
     {
         var crossroad = Data.crossroads?.FirstOrDefault(c => c != null && string.Equals(c.id, mark.eventId, StringComparison.Ordinal))
             ?? throw new AuthoredDataException("The story routes have no crossroad \"" + mark.eventId + "\".");
@@ -274,7 +274,7 @@ public static partial class Book
         ids.OrderBy(id => ChoiceHash(level + "/" + id + "/cast42")).ToList();
 
     /// <summary>The three approaches of a person in the order of the choice screen's buttons.</summary>
-    public static int[] ResponseOrder(int level, string id) => ResponseOrderAt(CrossOrdinal(level), id);
+    public int[] ResponseOrder(int level, string id) => ResponseOrderAt(CrossOrdinal(level), id);
 
     /// <summary>The approach order at a crossroad ordinal: the same person's approach 0 never keeps its place twice running within six crossroads.</summary>
     public static int[] ResponseOrderAt(int ordinal, string id)
@@ -304,7 +304,7 @@ public static partial class Book
     }
 
     /// <summary>Whether the closing scene replaces the lead's scene: the antagonist's partner ending has been played.</summary>
-    private static bool ClosingSceneDue(Content content, Save save)
+    private bool ClosingSceneDue(Content content, Save save)
     {
         if (!save.finale || save.ending != "partner" || save.members.Count != 1) return false;
         var member = save.members[0];

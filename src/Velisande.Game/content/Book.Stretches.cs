@@ -1,25 +1,25 @@
 namespace Velisande.Game;
 
-public static partial class Book
+public sealed partial class Book
 {
     /// <summary>The lead's everyday opening line written for the stretch of that level, or none.</summary>
-    public static string? EverydayOwn(string? id, int level) =>
+    public string? EverydayOwn(string? id, int level) =>
         InTurn(EverydayStretchOf(id, level, s => s.lines), level);
 
     /// <summary>What the lead says in her everyday scene of that level, written for its stretch, or none.</summary>
-    public static string? EverydaySaid(string? id, int level) =>
+    public string? EverydaySaid(string? id, int level) =>
         InTurn(EverydayStretchOf(id, level, s => s.said), level);
 
     /// <summary>Who speaks line <paramref name="line"/> of the lead's everyday scene: the lead for the line she says herself, else the narrator.</summary>
-    public static string DailySpeaker(string? id, int level, int line) =>
+    public string DailySpeaker(string? id, int level, int line) =>
         line == 1 && id != null && EverydaySaid(id, level) != null ? id : "ethan";
 
     /// <summary>The shared second (or, with <paramref name="closing"/>, last) everyday line written for the stretch of that level, or none.</summary>
-    public static string? EverydayShared(int level, bool closing) =>
+    public string? EverydayShared(int level, bool closing) =>
         InTurn(EverydayStretchOf("", level, s => closing ? s.closing : s.lines), level);
 
     /// <summary>The lead's everyday invitation written for the stretch of the crossroad level, taken in turn by crossroad, or none.</summary>
-    public static string? EverydayInvite(string? id, int level)
+    public string? EverydayInvite(string? id, int level)
     {
         var found = EverydayStretchOf(id, level, s => s.invites);
         if (found == null) return null;
@@ -28,7 +28,7 @@ public static partial class Book
     }
 
     /// <summary>The reaction to a kept choice written for its event or for the stretch of its level, or none.</summary>
-    public static string? StretchReaction(RouteMark mark, int cut)
+    public string? StretchReaction(RouteMark mark, int cut)
     {
         var stretches = Responses.stretches;
         if (stretches == null) return null;
@@ -55,7 +55,7 @@ public static partial class Book
     }
 
     /// <summary>The first everyday stretch of that lead ("" for the shared lines) covering the level whose chosen list has lines.</summary>
-    private static (EverydayStretch Stretch, List<string?> Lines)? EverydayStretchOf(string? lead, int level, Func<EverydayStretch, List<string?>?> list)
+    private (EverydayStretch Stretch, List<string?> Lines)? EverydayStretchOf(string? lead, int level, Func<EverydayStretch, List<string?>?> list)
     {
         var stretches = Data.everyday;
         if (stretches == null) return null;

@@ -2,29 +2,20 @@ using Velisande.Engine.Services;
 
 namespace Velisande.Game;
 
-/// <summary>The story books, loaded on first use, and every story question the game asks of them.</summary>
-public static partial class Book
+/// <summary>The story books of one set of resources, each read on first use, and every story question the game asks of them.</summary>
+public sealed partial class Book
 {
     /// <summary>The six leading people, in the order every six-entry array of the record uses.</summary>
     public static readonly string[] Ids = { "chloe", "vivian", "ruby", "maya", "lily", "zoe" };
 
-    private static IResources? _resources;
-    private static RouteBook? cached;
+    private readonly IResources? resources;
+    private RouteBook? routes;
 
-    /// <summary>Where the books are read from; set once by the controller before the first story question.</summary>
-    public static IResources? Resources
-    {
-        get => _resources;
-        set
-        {
-            _resources = value;
-            cached = null;
-            ForgetResponses();
-        }
-    }
+    /// <summary>The books read from these resources, each on first use; without resources every story question fails saying so.</summary>
+    public Book(IResources? resources) => this.resources = resources;
 
     /// <summary>The route book, read from "story-routes" on first use.</summary>
-    public static RouteBook Data => cached ??= Content.LoadResource<RouteBook>(RequireResources(), "story-routes");
+    public RouteBook Data => routes ??= Content.LoadResource<RouteBook>(RequireResources(), "story-routes");
 
     /// <summary>Position of the id among the six leads; 0 for an unknown id.</summary>
     public static int Index(string? id)
@@ -35,7 +26,7 @@ public static partial class Book
     }
 
     /// <summary>Whether the level ends with a crossroad choice.</summary>
-    public static bool IsCross(int level)
+    public bool IsCross(int level)
     {
         if (level <= 120) return Data.choiceLevels != null && Data.choiceLevels.Contains(level);
         var m = (level - 120) % 15;
@@ -43,7 +34,7 @@ public static partial class Book
     }
 
     /// <summary>The first level of the lead's confession chapter.</summary>
-    public static int ConfessionLevel(int lead) => Data.confessionLevels![Math.Clamp(lead, 0, 5)];
+    public int ConfessionLevel(int lead) => Data.confessionLevels![Math.Clamp(lead, 0, 5)];
 
     /// <summary>The highest affinity a lead may hold at that level.</summary>
     public static int AffinityCap(int level) => level switch
@@ -55,8 +46,6 @@ public static partial class Book
         _ => 100,
     };
 
-    private static IResources RequireResources() =>
-        _resources ?? throw new InvalidOperationException("The story books are read before their resources were set.");
-
-    static partial void ForgetResponses();
+    private IResources RequireResources() =>
+        resources ?? throw new InvalidOperationException("The story books are read before their resources were set.");
 }

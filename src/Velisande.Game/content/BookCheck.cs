@@ -20,7 +20,7 @@ public static class BookCheck
 
     private const string Narrator = "ethan";
 
-    /// <summary>Every fault of the books the game reads (<see cref="Book.Data"/>, <see cref="Book.Responses"/>), one line each, in a stable order; empty when they are sound.</summary>
+    /// <summary>Every fault of the books the game reads (<see cref="Content.books"/>), one line each, in a stable order; empty when they are sound.</summary>
     public static IReadOnlyList<string> Problems(Content content)
     {
         var problems = new List<string>();
@@ -28,7 +28,7 @@ public static class BookCheck
         ResponseBook responses;
         try
         {
-            routes = Book.Data;
+            routes = content.books.Data;
         }
         catch (AuthoredDataException e)
         {
@@ -37,7 +37,7 @@ public static class BookCheck
         }
         try
         {
-            responses = Book.Responses;
+            responses = content.books.Responses;
         }
         catch (AuthoredDataException e)
         {
@@ -48,7 +48,7 @@ public static class BookCheck
         var people = new HashSet<string>((content.cast ?? new List<Cast>()).Where(c => c?.id != null).Select(c => c.id!), StringComparer.Ordinal);
         var texts = new List<(string Where, string? Text)>();
         CheckTables(routes, problems);
-        CheckOffers(routes, problems);
+        CheckOffers(content.books, routes, problems);
         CheckCrossroads(routes, responses, problems, texts);
         CheckReactions(responses, problems, texts);
         CheckEpisodes(routes, people, problems, texts);
@@ -71,7 +71,7 @@ public static class BookCheck
 
     // Walks every crossroad level the way the choice screen does, for every lead who may hold the first seat
     // and for no lead at all, and asks for the option of every person offered.
-    private static void CheckOffers(RouteBook routes, List<string> problems)
+    private static void CheckOffers(Book books, RouteBook routes, List<string> problems)
     {
         var events = routes.crossroads;
         if (events is not { Count: > 0 })
@@ -84,12 +84,12 @@ public static class BookCheck
         actives.AddRange(Book.Ids);
         for (var level = 1; level <= LastLevel; level++)
         {
-            if (!Book.IsCross(level)) continue;
-            var at = Book.CrossOrdinal(level) % events.Count;
+            if (!books.IsCross(level)) continue;
+            var at = books.CrossOrdinal(level) % events.Count;
             var crossroad = events[at];
             foreach (var active in actives)
             {
-                foreach (var id in Book.CrossCast(level, active))
+                foreach (var id in books.CrossCast(level, active))
                 {
                     if (!asked.Add((at, id))) continue;
                     if (crossroad?.options?.Any(o => o != null && o.id == id) == true) continue;

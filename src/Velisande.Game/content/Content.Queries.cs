@@ -8,8 +8,13 @@ public sealed partial class Content
     /// <summary>The name of the authored content resource.</summary>
     public const string ResourceName = "content";
 
-    /// <summary>Reads the content resource; a missing or malformed resource stops the game with a message saying where.</summary>
-    public static Content Load(IResources resources) => LoadResource<Content>(resources, ResourceName);
+    /// <summary>Reads the content resource, with the story books of the same resources (each read on first use); a missing or malformed resource stops the game with a message saying where.</summary>
+    public static Content Load(IResources resources)
+    {
+        var content = LoadResource<Content>(resources, ResourceName);
+        content.books = new Book(resources);
+        return content;
+    }
 
     /// <summary>Reads one authored JSON resource into a record, naming the resource and the place of any fault.</summary>
     public static T LoadResource<T>(IResources resources, string name) where T : class, new()

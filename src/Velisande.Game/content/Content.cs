@@ -1,6 +1,8 @@
+using System.Text.Json.Serialization;
+
 namespace Velisande.Game;
 
-/// <summary>The authored content of the game: the cast, side journeys and per-level seeds, read once at start.</summary>
+/// <summary>The authored content of the game: the cast, side journeys and per-level seeds, read once at start, with the story books beside it.</summary>
 public sealed partial class Content
 {
     public List<SocialInvite>? social;
@@ -14,4 +16,8 @@ public sealed partial class Content
     public List<Conditional>? conditions;
     public List<Contract>? contracts;
     public List<Level>? levels;
+
+    /// <summary>The story books read from the same resources; content made without resources has none to read.</summary>
+    [JsonIgnore]
+    public Book books { get; set; } = new(null);
 }

@@ -15,12 +15,11 @@ public static class InstalledData
     /// <summary>The content, with the story books loaded and checked; throws <see cref="AuthoredDataException"/> naming the damaged file.</summary>
     public static Content Load(IResources resources)
     {
-        Book.Resources = resources;
         var content = Read(resources, Content.ResourceName, () => Content.Load(resources));
         Require(resources, Content.ResourceName, ContentFaults(content));
-        var routes = Read(resources, "story-routes", () => Book.Data);
+        var routes = Read(resources, "story-routes", () => content.books.Data);
         Require(resources, "story-routes", RouteFaults(routes));
-        var responses = Read(resources, "response-branches", () => Book.Responses);
+        var responses = Read(resources, "response-branches", () => content.books.Responses);
         Require(resources, "response-branches", responses.events == null ? "it holds no crossroad responses" : null);
         return content;
     }

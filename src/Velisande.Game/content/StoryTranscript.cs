@@ -11,6 +11,7 @@ namespace Velisande.Game;
 public sealed class StoryTranscript
 {
     private readonly Content _content;
+    private Book _books => _content.books;
     private readonly TranscriptPolicy _policy;
     private readonly string? _lead;
     private readonly int[] _chosen = new int[6];
@@ -50,12 +51,12 @@ public sealed class StoryTranscript
                 ReadScene();
                 continue;
             }
-            if (_save.ChoiceReady)
+            if (_save.ChoiceReady(_content))
             {
                 Choose();
                 continue;
             }
-            var pending = _save.PendingConfession;
+            var pending = _save.PendingConfession(_content);
             if (pending >= 0)
             {
                 Confess(pending);
@@ -76,14 +77,14 @@ public sealed class StoryTranscript
     private void ReadScene()
     {
         var level = _save.cleared;
-        foreach (var beat in Book.Beats(_content, _save, level))
+        foreach (var beat in _books.Beats(_content, _save, level))
             Add(level, beat.title, beat.speaker, beat.line, KindOf(beat));
-        if (Book.IsCross(level))
+        if (_books.IsCross(level))
         {
-            var crossroad = Book.Crossroad(level);
+            var crossroad = _books.Crossroad(level);
             Add(level, crossroad.title, "ethan", crossroad.setup, TranscriptBeatKind.Crossroad);
-            foreach (var id in Book.CrossCast(level, _save.activeLead))
-                Add(level, crossroad.title, "ethan", Book.Option(level, id).offer, TranscriptBeatKind.Crossroad);
+            foreach (var id in _books.CrossCast(level, _save.activeLead))
+                Add(level, crossroad.title, "ethan", _books.Option(level, id).offer, TranscriptBeatKind.Crossroad);
             Add(level, crossroad.title, "ethan", crossroad.question, TranscriptBeatKind.Crossroad);
         }
         if (!_save.CompleteBeat(_content))
@@ -93,16 +94,16 @@ public sealed class StoryTranscript
     private void Choose()
     {
         var level = _save.cleared;
-        var cast = Book.ChoiceCastOrder(level, Book.CrossCast(level, _save.activeLead));
+        var cast = Book.ChoiceCastOrder(level, _books.CrossCast(level, _save.activeLead));
         foreach (var id in Preference(cast))
         {
             // The first button that keeps the branch, preferring one that does not cost her affinity.
-            var kept = Book.ResponseOrder(level, id).Where(a => !Book.ResponseEnds(level, id, a)).ToList();
+            var kept = _books.ResponseOrder(level, id).Where(a => !_books.ResponseEnds(level, id, a)).ToList();
             if (kept.Count == 0) continue;
-            var approach = kept.FirstOrDefault(a => Book.ResponseGain(level, id, a) >= 0, kept[0]);
-            var episode = Book.Invitation(_content, _save, id, -1, 0);
-            var crossroad = Book.Crossroad(level);
-            var option = Book.Option(level, id);
+            var approach = kept.FirstOrDefault(a => _books.ResponseGain(level, id, a) >= 0, kept[0]);
+            var episode = _books.Invitation(_content, _save, id, -1, 0);
+            var crossroad = _books.Crossroad(level);
+            var option = _books.Option(level, id);
             if (!_save.ChooseRoute(_content, id, approach))
                 throw new InvalidOperationException("The choice of " + id + " at level " + level + " was refused.");
             _chosen[Book.Index(id)]++;
@@ -129,7 +130,7 @@ public sealed class StoryTranscript
         var romance = _content.Person(id).romance;
         // The confession screen shows her reply to the answer given: "I feel it too".
         Add(level, romance?.title, id, romance?.accepted, TranscriptBeatKind.Confession);
-        if (!_save.AnswerConfession(lead, 1))
+        if (!_save.AnswerConfession(_content, lead, 1))
             throw new InvalidOperationException("The confession of " + id + " at level " + level + " could not be answered.");
     }
 
@@ -140,7 +141,7 @@ public sealed class StoryTranscript
         {
             var id = _save.activeLead;
             Add(_save.cleared, "A life with " + char.ToUpperInvariant(id[0]) + id[1..], id, _content.Person(_save.activeLead).romance?.finalAsk, TranscriptBeatKind.Ending);
-            var ending = Book.EndingFor(_save.activeLead);
+            var ending = _books.EndingFor(_save.activeLead);
             for (var i = 0; i < (ending.lines?.Count ?? 0); i++)
                 Add(_save.cleared, ending.title, ending.speakers?[i], ending.lines![i], TranscriptBeatKind.Ending);
         }

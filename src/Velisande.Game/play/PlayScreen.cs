@@ -66,8 +66,8 @@ public sealed partial class PlayScreen : GameScreen
     {
         if (state.level < 4) return "The morning I can change";
         var i = Book.Index(state.activeLead);
-        if (!Book.CanAdvance(state, i, state.level, -1)) return Book.DailyTitle(state.activeLead);
-        return Book.Episode(state.activeLead, state.routeScene[i]).title ?? "";
+        if (!books.CanAdvance(state, i, state.level, -1)) return Book.DailyTitle(state.activeLead);
+        return books.Episode(state.activeLead, state.routeScene[i]).title ?? "";
     }
 
     /// <summary>Builds the play page: header, board, tray, guide card, tool bar and status line.</summary>

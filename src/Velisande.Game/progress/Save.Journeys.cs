@@ -41,7 +41,7 @@ public sealed partial class Save
             mode = routeMode[lead],
             choiceLevel = lastChoiceLevel,
             before = checkpoint,
-            routine = !Book.CanAdvance(this, lead, level, -1),
+            routine = !content.books.CanAdvance(this, lead, level, -1),
             canonical = !JourneyRunning,
         };
         // A restart of a level in the main campaign replaces its frame; a journey keeps every start.
@@ -51,11 +51,11 @@ public sealed partial class Save
     }
 
     /// <summary>The record as it stood before the level whose choice ended the branch, keeping the history; none when it cannot be restored.</summary>
-    public Save? RewindBranch()
+    public Save? RewindBranch(Content content)
     {
         if (!branchFailed || string.IsNullOrEmpty(checkpoint)) return null;
         var restored = ReadCopy(checkpoint);
-        if (restored == null || !restored.Valid()) return null;
+        if (restored == null || !restored.Valid(content)) return null;
         restored.frames = frames.Where(f => f != null).Select(CopyFrame).ToList();
         restored.marks = marks.Where(m => m != null).Select(CopyMark).ToList();
         restored.journeyRun = journeyRun == null ? null : RecordJson.Copy(journeyRun);
@@ -66,7 +66,7 @@ public sealed partial class Save
     }
 
     /// <summary>The frame to replay a level from: with a negative mode the main campaign's, else that lead's and approach's; none when there is none.</summary>
-    public StoryFrame? ReplayFrame(int at, string? lead, int mode, int choiceLevel)
+    public StoryFrame? ReplayFrame(Content content, int at, string? lead, int mode, int choiceLevel)
     {
         StoryFrame? lastCanonical = null, last = null;
         foreach (var frame in frames)
@@ -79,7 +79,7 @@ public sealed partial class Save
             else
             {
                 if (frame.lead != lead || frame.mode != mode) continue;
-                if (choiceLevel != 0 && FactsOf(frame).choice != choiceLevel) continue;
+                if (choiceLevel != 0 && FactsOf(content, frame).choice != choiceLevel) continue;
             }
             last = frame;
             if (frame.canonical) lastCanonical = frame;
@@ -91,7 +91,7 @@ public sealed partial class Save
     public Save? ForkSixReplay(Content content, int at, string? lead, int mode, int choiceLevel)
     {
         if (at <= 0 || JourneyRunning || cleared < at) return null;
-        var frame = ReplayFrame(at, lead, mode, choiceLevel);
+        var frame = ReplayFrame(content, at, lead, mode, choiceLevel);
         if (frame == null) return null;
         var campaign = RecordJson.Write(this);
         var fork = ReadCopy(frame.before);
@@ -101,7 +101,7 @@ public sealed partial class Save
         foreach (var f in frames)
         {
             if (f == null) continue;
-            fork.frames.Add(JourneyCopy(f, f.read, FactsOf(f)));
+            fork.frames.Add(JourneyCopy(f, f.read, FactsOf(content, f)));
         }
         fork.marks = new List<RouteMark>(marks.Count);
         foreach (var m in marks)
@@ -140,17 +140,17 @@ public sealed partial class Save
     }
 
     /// <summary>Ends the journey: the main campaign with the frames, marks and endings the journey reached merged in; none when it cannot be restored.</summary>
-    public Save? CloseSixReplay()
+    public Save? CloseSixReplay(Content content)
     {
         if (journeyRun == null) return null;
         var campaign = ReadCopy(journeyRun.campaignJson);
-        if (campaign == null || !campaign.Valid()) return null;
+        if (campaign == null || !campaign.Valid(content)) return null;
 
         var allFrames = new List<StoryFrame>(campaign.frames.Where(f => f != null));
         foreach (var f in frames)
         {
             if (f == null || f.canonical || !f.read) continue;
-            allFrames.Add(JourneyCopy(f, true, FactsOf(f)));
+            allFrames.Add(JourneyCopy(f, true, FactsOf(content, f)));
         }
         var merged = new List<StoryFrame>();
         var groups = new Dictionary<(int, string?, int, int, bool), int>();
@@ -215,8 +215,8 @@ public sealed partial class Save
     }
 
     /// <summary>A frame's choice level and everyday flag, its checkpoint read through the shelf when it is kept there.</summary>
-    private (int choice, bool routine) FactsOf(StoryFrame f) =>
-        Shelf == null ? Book.FrameFacts(f) : Book.FrameFacts(f, Shelf.Facts);
+    private (int choice, bool routine) FactsOf(Content content, StoryFrame f) =>
+        Shelf == null ? content.books.FrameFacts(f) : content.books.FrameFacts(f, Shelf.Facts);
 
     private static StoryFrame CopyFrame(StoryFrame f) => new()
     {

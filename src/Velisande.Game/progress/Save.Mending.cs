@@ -62,7 +62,7 @@ public sealed partial class Save
             if (mark.participants.Count > MostParticipants) mark.participants.RemoveRange(MostParticipants, mark.participants.Count - MostParticipants);
             mark.mode = Math.Clamp(mark.mode, 0, 2);
             // A choice whose crossroad the books cannot tell keeps its place on the map but is told no more.
-            if (!string.IsNullOrEmpty(mark.eventId) && !Book.CanTell(mark)) mark.eventId = null;
+            if (!string.IsNullOrEmpty(mark.eventId) && content != null && !content.books.CanTell(mark)) mark.eventId = null;
         }
 
         // Numbers inside their ranges.

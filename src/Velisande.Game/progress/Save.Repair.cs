@@ -3,7 +3,7 @@ namespace Velisande.Game;
 public sealed partial class Save
 {
     /// <summary>Repairs a record read from a file, in place, before it is checked; the content names the side journeys it may hold.</summary>
-    public void Upgrade(Content? content)
+    public void Upgrade(Content content)
     {
         Mend(content);
         if (version == InlineVersion) version = CurrentVersion;
@@ -19,7 +19,7 @@ public sealed partial class Save
         for (var i = 0; i < 6; i++)
         {
             bond[i] = Math.Min(bond[i], cap);
-            if (cleared < Book.ConfessionLevel(i))
+            if (cleared < content.books.ConfessionLevel(i))
             {
                 routeScene[i] = Math.Min(routeScene[i], 18);
                 // A short array here is a broken file: let the index fail and the loader move on.
@@ -37,7 +37,7 @@ public sealed partial class Save
     }
 
     /// <summary>True when the record may be used; turns default-object nested records back into none first.</summary>
-    public bool Valid()
+    public bool Valid(Content content)
     {
         NormalizeEmptyPuzzle();
         if (version != CurrentVersion || !IsLeadId(activeLead)) return false;
@@ -54,7 +54,7 @@ public sealed partial class Save
         foreach (var receipt in decisions)
         {
             if (receipt == null || !IsLeadId(receipt.selected)) return false;
-            if (!Book.IsCross(receipt.level) || receipt.level > cleared) return false;
+            if (!content.books.IsCross(receipt.level) || receipt.level > cleared) return false;
         }
         if (frames == null || marks == null || members == null) return false;
         foreach (var member in members)

@@ -15,8 +15,8 @@ public sealed partial class Save
     public bool StoryReady => lastStoryLevel < cleared;
 
     /// <summary>A crossroad choice is due: the crossroad level's scene is read and no choice was made there yet.</summary>
-    public bool ChoiceReady =>
-        !branchFailed && cleared > 0 && Book.IsCross(cleared) && lastStoryLevel == cleared && lastChoiceLevel < lastStoryLevel;
+    public bool ChoiceReady(Content content) =>
+        !branchFailed && cleared > 0 && content.books.IsCross(cleared) && lastStoryLevel == cleared && lastChoiceLevel < lastStoryLevel;
 
     /// <summary>Records the due scene as read and moves the active lead's route on when it may advance.</summary>
     public bool CompleteBeat(Content content)
@@ -30,7 +30,7 @@ public sealed partial class Save
             if (stars > 0) stars -= 1;
         }
         var lead = Book.Index(activeLead);
-        if (cleared > 3 && Book.CanAdvance(this, lead, cleared, -1))
+        if (cleared > 3 && content.books.CanAdvance(this, lead, cleared, -1))
             routeScene[lead] = Math.Min(24, routeScene[lead] + 1);
         lastStoryLevel = cleared;
         for (var k = frames.Count - 1; k >= 0; k--)
@@ -48,17 +48,17 @@ public sealed partial class Save
     /// <summary>Records a crossroad choice: a route mark and a decision, the affinity changes, and either the new active lead or a failed branch.</summary>
     public bool ChooseRoute(Content content, string? id, int approach)
     {
-        if (approach is < 0 or > 2 || !ChoiceReady) return false;
-        var cast = Book.CrossCast(cleared, activeLead);
+        if (approach is < 0 or > 2 || !ChoiceReady(content)) return false;
+        var cast = content.books.CrossCast(cleared, activeLead);
         if (id == null || !cast.Contains(id)) return false;
 
         // Everything the books say is looked up before anything changes, so a book fault changes nothing.
         var lead = Book.Index(id);
-        var episode = Book.Invitation(content, this, id, -1, cleared);
-        var option = Book.Option(cleared, id);
-        var eventId = Book.Crossroad(cleared).id;
-        var gain = Book.ResponseGain(cleared, id, approach);
-        var ends = Book.ResponseEnds(cleared, id, approach);
+        var episode = content.books.Invitation(content, this, id, -1, cleared);
+        var option = content.books.Option(cleared, id);
+        var eventId = content.books.Crossroad(cleared).id;
+        var gain = content.books.ResponseGain(cleared, id, approach);
+        var ends = content.books.ResponseEnds(cleared, id, approach);
         var mark = new RouteMark
         {
             lead = id,
@@ -194,27 +194,24 @@ public sealed partial class Save
     }
 
     /// <summary>That lead's confession is due.</summary>
-    public bool ConfessionReady(int lead)
+    public bool ConfessionReady(Content content, int lead)
     {
         if (lead is < 0 or > 5 || finale) return false;
-        if (cleared < Book.ConfessionLevel(lead) || bond[lead] != 100 || routeScene[lead] < 20) return false;
+        if (cleared < content.books.ConfessionLevel(lead) || bond[lead] != 100 || routeScene[lead] < 20) return false;
         return confessions[lead] == 0 || (confessions[lead] == 3 && cleared >= confessionAt[lead] + 12);
     }
 
     /// <summary>The active lead's index when her confession is due, else -1.</summary>
-    public int PendingConfession
+    public int PendingConfession(Content content)
     {
-        get
-        {
-            var lead = Book.Index(activeLead);
-            return ConfessionReady(lead) ? lead : -1;
-        }
+        var lead = Book.Index(activeLead);
+        return ConfessionReady(content, lead) ? lead : -1;
     }
 
     /// <summary>Records the answer to a due confession: 1 "I feel it too", 2 "I want to keep our friendship", 3 "I need a little time".</summary>
-    public bool AnswerConfession(int lead, int answer)
+    public bool AnswerConfession(Content content, int lead, int answer)
     {
-        if (!ConfessionReady(lead) || answer is < 1 or > 3) return false;
+        if (!ConfessionReady(content, lead) || answer is < 1 or > 3) return false;
         confessions[lead] = answer;
         confessionAt[lead] = cleared;
         invited[lead] = answer == 1;
@@ -227,7 +224,7 @@ public sealed partial class Save
         // Only the six leads can be recorded: a partner index outside them would make the record unloadable.
         if (content.cast == null || lead < 0 || lead >= content.cast.Count || lead > 5) return false;
         if (!content.IsRomance(content.cast[lead]?.id) || confessions[lead] != 1) return false;
-        if (cleared < Book.ConfessionLevel(lead)) return false;
+        if (cleared < content.books.ConfessionLevel(lead)) return false;
         ending = "partner";
         members = new List<int> { lead };
         confessions[lead] = 1;

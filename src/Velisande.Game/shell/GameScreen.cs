@@ -24,6 +24,9 @@ public abstract class GameScreen
     /// <summary>The authored content.</summary>
     protected Content data => session.data;
 
+    /// <summary>The story books read with the content.</summary>
+    protected Book books => session.data.books;
+
     /// <summary>Usable height of the safe area in canvas units.</summary>
     protected float H => ui.H;
 

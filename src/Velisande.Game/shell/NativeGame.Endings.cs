@@ -7,7 +7,7 @@ public sealed partial class NativeGame
     /// <summary>The confession dialog of the person with that cast index.</summary>
     public void ConfessionAnswer(int person)
     {
-        if (!state.ConfessionReady(person) || data.cast == null || person >= data.cast.Count)
+        if (!state.ConfessionReady(data, person) || data.cast == null || person >= data.cast.Count)
         {
             Profile(person);
             return;
@@ -18,7 +18,7 @@ public sealed partial class NativeGame
     /// <summary>Records the answer to her confession and tells her reply; an answer the record refuses changes nothing.</summary>
     public void AnswerHer(int person, int answer)
     {
-        if (!state.AnswerConfession(person, answer)) return;
+        if (!state.AnswerConfession(data, person, answer)) return;
         session.Store();
         var c = data.cast![person];
         var id = c.id ?? "";
@@ -50,7 +50,7 @@ public sealed partial class NativeGame
             return;
         }
         var first = session.First(id);
-        var take = Book.IsAntagonist(id) ? "Take her hand & authorize the trust" : "Take " + first + "\u2019s hand";
+        var take = books.IsAntagonist(id) ? "Take her hand & authorize the trust" : "Take " + first + "\u2019s hand";
         Scene("A life with " + first, id, c.romance?.finalAsk, take, () => CommitEnding("partner", new List<int> { person }),
             "Keep looking · Back to everyone", Ending, c.profileBackground, "finalask41-" + id);
     }
@@ -99,7 +99,7 @@ public sealed partial class NativeGame
         if (state.ending == "partner")
         {
             if (state.members.Count != 1 || data.cast == null || state.members[0] < 0 || state.members[0] >= data.cast.Count) return null;
-            return StoryBeats.PartnerEnding(data.cast[state.members[0]].id ?? "");
+            return StoryBeats.PartnerEnding(data, data.cast[state.members[0]].id ?? "");
         }
         return StoryBeats.IndependentEnding();
     }
@@ -108,7 +108,7 @@ public sealed partial class NativeGame
     public string EndingName()
     {
         if (state.ending == "partner" && state.members.Count == 1 && data.cast != null && state.members[0] >= 0 && state.members[0] < data.cast.Count)
-            return Book.EndingFor(data.cast[state.members[0]].id).title ?? "";
+            return books.EndingFor(data.cast[state.members[0]].id).title ?? "";
         return StoryBeats.IndependentName;
     }
 
@@ -116,7 +116,7 @@ public sealed partial class NativeGame
     public void ReplayViewedEnding(int person)
     {
         if (person < 0 || person >= state.endingsSeen.Length || !state.endingsSeen[person] || data.cast == null || person >= data.cast.Count) return;
-        scenes.PresentBeats(StoryBeats.PartnerEnding(data.cast[person].id ?? ""), "Back to her profile", () => Profile(person));
+        scenes.PresentBeats(StoryBeats.PartnerEnding(data, data.cast[person].id ?? ""), "Back to her profile", () => Profile(person));
     }
 
     /// <summary>The outcome of the side journey in progress, from the win panel.</summary>

@@ -21,7 +21,7 @@ public sealed partial class NativeGame
         var sound = false;
         try
         {
-            sound = session.state.Valid();
+            sound = session.state.Valid(session.data);
         }
         catch (Exception check)
         {

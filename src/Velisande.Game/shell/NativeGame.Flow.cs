@@ -21,12 +21,12 @@ public sealed partial class NativeGame
             ReadEnsemble();
             return;
         }
-        if (state.ChoiceReady)
+        if (state.ChoiceReady(data))
         {
             PairChoice();
             return;
         }
-        var lead = state.PendingConfession;
+        var lead = state.PendingConfession(data);
         if (lead >= 0)
         {
             Confession(lead);
@@ -86,7 +86,7 @@ public sealed partial class NativeGame
     /// <summary>Opens a person's due confession, or else her profile.</summary>
     public void Confession(int lead)
     {
-        if (state.ConfessionReady(lead)) ConfessionAnswer(lead);
+        if (state.ConfessionReady(data, lead)) ConfessionAnswer(lead);
         else Profile(lead);
     }
 

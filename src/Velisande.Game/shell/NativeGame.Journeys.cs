@@ -29,7 +29,7 @@ public sealed partial class NativeGame
     public void ExitJourney()
     {
         if (nav.busy || nav.layoutChanging) return;
-        var restored = state.CloseSixReplay();
+        var restored = state.CloseSixReplay(data);
         if (restored == null) return;
         state = restored;
         session.NormalizeReviewPile();

@@ -17,7 +17,7 @@ public sealed partial class NativeGame
         ui.PlayTone(true);
         session.Log("win");
         // The scene that follows the panel shows this backdrop first: have it ready by then.
-        if (state.StoryReady && Book.Beats(data, state, state.cleared).FirstOrDefault()?.background is { Length: > 0 } next) ui.Preload(next);
+        if (state.StoryReady && books.Beats(data, state, state.cleared).FirstOrDefault()?.background is { Length: > 0 } next) ui.Preload(next);
         panels.Win(pile, () =>
         {
             if (LeaveWonPile()) nav.Show(Page.Story);

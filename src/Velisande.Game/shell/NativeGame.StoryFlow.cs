@@ -13,7 +13,7 @@ public sealed partial class NativeGame
         }
         var level = state.cleared;
         var beats = StoryBeats.Ensemble(data, state, level);
-        scenes.PresentBeats(beats, Book.IsCross(level) ? "Make my choice" : "Next · Level " + state.level, () =>
+        scenes.PresentBeats(beats, books.IsCross(level) ? "Make my choice" : "Next · Level " + state.level, () =>
         {
             if (!state.CompleteBeat(data)) return;
             session.Store();
@@ -25,7 +25,7 @@ public sealed partial class NativeGame
     /// <summary>The people screen of the crossroad at the last won level.</summary>
     public void PairChoice()
     {
-        if (!state.ChoiceReady)
+        if (!state.ChoiceReady(data))
         {
             Continue();
             return;
@@ -39,16 +39,16 @@ public sealed partial class NativeGame
     /// <summary>Records the answer and tells it: the narrator's account and, unless the branch ended, her next invitation.</summary>
     public void CommitRouteResponse(string id, int approach)
     {
-        var episode = Book.Invitation(data, state, id, -1, 0);
+        var episode = books.Invitation(data, state, id, -1, 0);
         var level = state.cleared;
         var before = (int[])state.bond.Clone();
-        var people = Book.CrossCast(level, state.activeLead);
+        var people = books.CrossCast(level, state.activeLead);
 
         if (!state.ChooseRoute(data, id, approach)) return;
         session.Store();
 
-        var ends = Book.ResponseEnds(level, id, approach);
-        var beats = StoryBeats.Answer(episode, level, id, approach, ends);
+        var ends = books.ResponseEnds(level, id, approach);
+        var beats = StoryBeats.Answer(data, episode, level, id, approach, ends);
         scenes.PresentBeats(beats, ends ? "This branch ends here" : "Continue · Level " + state.level, ends ? FailedBranch : () =>
         {
             nav.Show(Page.Company);
@@ -67,7 +67,7 @@ public sealed partial class NativeGame
         }
         crossroad.FailedBranchPanel(() =>
         {
-            var restored = state.RewindBranch();
+            var restored = state.RewindBranch(data);
             if (restored == null)
             {
                 // The checkpoint of that level is damaged and cannot be brought back. Rather than

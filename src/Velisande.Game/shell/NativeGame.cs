@@ -112,6 +112,8 @@ public sealed partial class NativeGame
 
     private Content data => session.data;
 
+    private Book books => session.data.books;
+
     /// <summary>Registers the pages and connects what every screen reports to the flow.</summary>
     private void WireScreens()
     {

@@ -89,7 +89,7 @@ public sealed partial class Session
             var record = SaveFileCheck.Read(files.ReadAllText(BackupPath));
             record.Shelf = Storage.Shelf;
             record.Upgrade(data);
-            if (!record.Valid()) return null;
+            if (!record.Valid(data)) return null;
             if (record.game != null && !record.game.Valid()) return null;
             return record;
         }

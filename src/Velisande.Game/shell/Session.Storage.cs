@@ -26,7 +26,7 @@ public sealed partial class Session
         var found = Storage.Load(record =>
         {
             record.Upgrade(data);
-            return record.Valid();
+            return record.Valid(data);
         });
         state = found ?? new Save();
         RepairLoadedPile();

@@ -24,7 +24,6 @@ public sealed partial class Session
     public Session(HostServices services)
     {
         this.services = services;
-        Book.Resources = services.Resources;
         data = InstalledData.Load(services.Resources);
         var previouslyReview = services.Preferences.GetInt(ReviewPreference, 1) == 1;
         useReviewSave = ProgressChannel.UsesReview(services.Files, SaveDirectory, previouslyReview);

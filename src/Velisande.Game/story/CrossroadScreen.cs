@@ -47,13 +47,13 @@ public sealed class CrossroadScreen : GameScreen
         nav.SolidOverlayBackdrop(Palette.Paper);
 
         var level = state.cleared;
-        var people = Book.ChoiceCastOrder(level, Book.CrossCast(level, state.activeLead));
-        var crossroad = Book.Crossroad(level);
+        var people = Book.ChoiceCastOrder(level, books.CrossCast(level, state.activeLead));
+        var crossroad = books.Crossroad(level);
         var n = people.Count;
 
         ui.Text(overlay, (state.JourneyRunning ? "REPLAY / " : "") + "AFTER LEVEL " + level + " · " + crossroad.kind + " · " + n + " CHOICES",
             44, 30, 992, 56, 34, Palette.Muted, 4);
-        ui.Heading(overlay, Book.CrossTitle(level), 40, 110, 1000, 86, 51, 4);
+        ui.Heading(overlay, books.CrossTitle(level), 40, 110, 1000, 86, 51, 4);
         ui.Text(overlay, crossroad.question, 40, 205, 1000, 64, 34, Palette.Ink, 4);
 
         var plates = new PolishedPlate[n];
@@ -79,7 +79,7 @@ public sealed class CrossroadScreen : GameScreen
                 var s = chosen ? 1.012f : 1f;
                 pictures[i].Scale = new Vector2(s, s);
             }
-            var option = Book.Option(level, people[k]);
+            var option = books.Option(level, people[k]);
             hint.Text = CastNames.Text(option.confirm + " · Your choice");
             confirm.Interactable = true;
             var caption = UiKit.ButtonCaption(confirm);
@@ -90,8 +90,8 @@ public sealed class CrossroadScreen : GameScreen
         {
             var id = people[k];
             var (x, y, w, c) = ChoiceCard(k, n);
-            var episode = Book.Invitation(data, state, id, -1, 0);
-            var option = Book.Option(level, id);
+            var episode = books.Invitation(data, state, id, -1, 0);
+            var option = books.Option(level, id);
 
             var card = ui.Surface(overlay, "panel_choice", x, y, w, c);
             var plate = card.GetComponent<PolishedPlate>()!;
@@ -160,9 +160,9 @@ public sealed class CrossroadScreen : GameScreen
         var overlay = nav.OpenOverlay(true);
 
         var level = state.cleared;
-        var episode = Book.Invitation(data, state, id, -1, 0);
-        var crossroad = Book.Crossroad(level);
-        var option = Book.Option(level, id);
+        var episode = books.Invitation(data, state, id, -1, 0);
+        var crossroad = books.Crossroad(level);
+        var option = books.Option(level, id);
 
         nav.Cover(overlay, episode.image ?? "", 0, 0, 1080, H);
         if (episode.routine) ui.Standee(overlay, id, 130, 205, 790);
@@ -174,7 +174,7 @@ public sealed class CrossroadScreen : GameScreen
 
         var block = ui.Node("Three responses", overlay, 32, H - 1010, 1016, 978);
         ui.Text(block, crossroad.responsePrompt, 28, 12, 960, 106, 42, Palette.Ink, 4);
-        var order = Book.ResponseOrder(level, id);
+        var order = books.ResponseOrder(level, id);
         var answers = new EngineButton[3];
         for (var i = 0; i < 3; i++)
         {

@@ -6,10 +6,10 @@ public static class StoryBeats
     /// <summary>The scene of a won level; at a crossroad, followed by the setup, each person's offer and the question.</summary>
     public static List<SceneBeat> Ensemble(Content content, Save save, int level)
     {
-        var beats = Book.Beats(content, save, level);
-        if (!Book.IsCross(level)) return beats;
-        var cast = Book.CrossCast(level, save.activeLead);
-        var crossroad = Book.Crossroad(level);
+        var beats = content.books.Beats(content, save, level);
+        if (!content.books.IsCross(level)) return beats;
+        var cast = content.books.CrossCast(level, save.activeLead);
+        var crossroad = content.books.Crossroad(level);
         SceneBeat Line(string? line, int shot, string audio) => new()
         {
             title = crossroad.title,
@@ -20,9 +20,9 @@ public static class StoryBeats
             shot = shot,
             audio = audio,
         };
-        beats.Add(Line(crossroad.setup, 0, Book.ChoiceVoice(level, "setup")));
-        foreach (var id in cast) beats.Add(Line(Book.Option(level, id).offer, 1, Book.ChoiceVoice(level, id + "-offer")));
-        beats.Add(Line(crossroad.question, 3, Book.ChoiceVoice(level, "question")));
+        beats.Add(Line(crossroad.setup, 0, content.books.ChoiceVoice(level, "setup")));
+        foreach (var id in cast) beats.Add(Line(content.books.Option(level, id).offer, 1, content.books.ChoiceVoice(level, id + "-offer")));
+        beats.Add(Line(crossroad.question, 3, content.books.ChoiceVoice(level, "question")));
         return beats;
     }
 
@@ -32,10 +32,10 @@ public static class StoryBeats
     /// <param name="id">The person answered.</param>
     /// <param name="approach">The answer: 0, 1 or 2.</param>
     /// <param name="ends">Whether the answer ended the branch.</param>
-    public static List<SceneBeat> Answer(RouteEpisode episode, int level, string id, int approach, bool ends)
+    public static List<SceneBeat> Answer(Content content, RouteEpisode episode, int level, string id, int approach, bool ends)
     {
-        var crossroad = Book.Crossroad(level);
-        var option = Book.Option(level, id);
+        var crossroad = content.books.Crossroad(level);
+        var option = content.books.Option(level, id);
         var text = approach == 2 ? option.failure : option.outcomes?[approach];
         var cast = episode.routine ? new List<string?> { id } : new List<string?>();
         var beats = new List<SceneBeat>
@@ -48,7 +48,7 @@ public static class StoryBeats
                 speaker = "ethan",
                 line = text,
                 shot = ends ? 2 : 1,
-                audio = Book.ChoiceVoice(level, id + "-" + approach),
+                audio = content.books.ChoiceVoice(level, id + "-" + approach),
             },
         };
         if (!ends)
@@ -88,9 +88,9 @@ public static class StoryBeats
     /// A person's partner ending, one beat per line: the hearing room with her in it for the first two lines, then
     /// the ending's own scenery, where she stays on screen only when the ending is a ruin.
     /// </summary>
-    public static List<SceneBeat> PartnerEnding(string id)
+    public static List<SceneBeat> PartnerEnding(Content content, string id)
     {
-        var ending = Book.EndingFor(id);
+        var ending = content.books.EndingFor(id);
         var lines = ending.lines ?? new List<string?>();
         var beats = new List<SceneBeat>(lines.Count);
         var ruin = ending.kind == "ruin";

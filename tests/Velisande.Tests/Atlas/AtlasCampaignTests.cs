@@ -4,18 +4,16 @@ using Velisande.Tests.Progress;
 namespace Velisande.Tests.Atlas;
 
 /// <summary>The story map of campaigns played through the rules on the shipped books.</summary>
-[Collection(StoryBooksCollection.Name)]
 public sealed class AtlasCampaignTests
 {
     private static readonly Content Shipped = Content.Load(StoryFixture.Shipped);
 
-    public AtlasCampaignTests() => StoryFixture.UseShipped();
 
     [Fact]
     public void ALevel120CampaignShowsItsPathTheEndedBranchAndTheJourneysDetour()
     {
         var save = AtlasRecords.Campaign(Shipped, 120, new[] { 30 }, journeyFrom: 45, journeyLevels: 8, journeyAt: 70);
-        var model = StoryAtlasModel.Build(save);
+        var model = StoryAtlasModel.Build(Shipped, save);
 
         foreach (var chunk in model.decisions)
         {

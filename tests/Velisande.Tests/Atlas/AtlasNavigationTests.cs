@@ -6,7 +6,6 @@ using Velisande.Tests.Progress;
 
 namespace Velisande.Tests.Atlas;
 
-[Collection(StoryBooksCollection.Name)]
 public sealed class AtlasNavigationTests : AtlasBooksTest
 {
     private sealed class Map
@@ -21,7 +20,7 @@ public sealed class AtlasNavigationTests : AtlasBooksTest
 
         public Map(StoryAtlasModel? model = null)
         {
-            Model = model ?? StoryAtlasModel.Build(Played());
+            Model = model ?? StoryAtlasModel.Build(StoryFixture.Content, Played());
             View = new AtlasViewport(H.Page, Model, 2340, 1080, State, Gate, Picked.Add, new PlainLabels(), Log.Add, Color.White);
             H.Host.Step();
         }
@@ -44,7 +43,7 @@ public sealed class AtlasNavigationTests : AtlasBooksTest
         var save = new Save { activeLead = "chloe", cleared = 40, level = 41 };
         for (var level = 1; level <= 40; level++)
             save.frames.Add(new StoryFrame { level = level, lead = "chloe", read = true, choiceLevel = level > 3 ? (level - 1) / 3 * 3 : 0 });
-        foreach (var level in Enumerable.Range(1, 40).Where(Book.IsCross))
+        foreach (var level in Enumerable.Range(1, 40).Where(StoryFixture.Content.books.IsCross))
             save.marks.Add(new RouteMark { level = level, lead = "chloe", mode = 1, answer = "Say it", eventId = "coffee-run" });
         return save;
     }
@@ -225,7 +224,7 @@ public sealed class AtlasNavigationTests : AtlasBooksTest
     [Fact]
     public void TwelveCrossroadsFillFourRowsOfThreeAndAnEmptyPlaceOpensTheLast()
     {
-        var model = StoryAtlasModel.Build(Played());
+        var model = StoryAtlasModel.Build(content, Played());
         var twelve = model.decisions.Take(12).ToList();
         var h = new AtlasHarness();
         var focused = new List<int>();

@@ -9,7 +9,6 @@ using EngineButton = Velisande.Engine.Input.Button;
 
 namespace Velisande.Tests.Atlas;
 
-[Collection(StoryBooksCollection.Name)]
 public sealed class AtlasPageTests : AtlasBooksTest
 {
     /// <summary>The page's widgets as plain nodes: buttons are "Button: " + label (icons: + the icon's id).</summary>
@@ -65,7 +64,7 @@ public sealed class AtlasPageTests : AtlasBooksTest
         public void Build()
         {
             H.Page.DestroyChildren();
-            Screen = new AtlasPage(H.Page, 2340, 1080, () => Save, new PlainKit(), View, Selection, new AtlasGestureGate(), Log.Add,
+            Screen = new AtlasPage(H.Page, 2340, 1080, StoryFixture.Content, () => Save, new PlainKit(), View, Selection, new AtlasGestureGate(), Log.Add,
                 () => Backs++, (l, id, m, c) => Journeys.Add((l, id, m, c)), () => Exits++, () => Resumes++);
             Screen.Build();
             H.Host.Step();
@@ -169,7 +168,7 @@ public sealed class AtlasPageTests : AtlasBooksTest
     public void DuringAJourneyEveryPanelOffersResumeAndMyLife()
     {
         var save = Campaign();
-        var fork = save.ForkSixReplay(StoryFixture.Content, 6, null, -1, 0)!;
+        var fork = save.ForkSixReplay(content, 6, null, -1, 0)!;
         var page = new Page(fork);
         page.H.Host.Tap("Button: Return to my life");
         Assert.Equal(1, page.Exits);

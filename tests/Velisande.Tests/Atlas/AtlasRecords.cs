@@ -19,11 +19,11 @@ public static class AtlasRecords
         var save = new Save();
         var failed = new HashSet<int>();
         var journeyDone = journeyFrom <= 0;
-        while (save.cleared < through || save.StoryReady || save.ChoiceReady || save.branchFailed)
+        while (save.cleared < through || save.StoryReady || save.ChoiceReady(content) || save.branchFailed)
         {
-            if (save.branchFailed) save = save.RewindBranch() ?? throw new InvalidOperationException("no rewind at " + save.level);
+            if (save.branchFailed) save = save.RewindBranch(content) ?? throw new InvalidOperationException("no rewind at " + save.level);
             else if (save.StoryReady) save.CompleteBeat(content);
-            else if (save.ChoiceReady)
+            else if (save.ChoiceReady(content))
             {
                 var fail = failAt != null && failAt.Contains(save.cleared) && failed.Add(save.cleared);
                 Choose(content, save, fail);
@@ -48,10 +48,10 @@ public static class AtlasRecords
     {
         var save = campaign.ForkSixReplay(content, from, null, -1, 0) ?? throw new InvalidOperationException("no journey from " + from);
         var until = from + levels;
-        while (save.cleared < until || save.StoryReady || save.ChoiceReady)
+        while (save.cleared < until || save.StoryReady || save.ChoiceReady(content))
         {
             if (save.StoryReady) save.CompleteBeat(content);
-            else if (save.ChoiceReady) Choose(content, save, fail: false, shift: 1);
+            else if (save.ChoiceReady(content)) Choose(content, save, fail: false, shift: 1);
             else
             {
                 save.CaptureCheckpoint(content);
@@ -59,17 +59,17 @@ public static class AtlasRecords
                 save.level += 1;
             }
         }
-        return save.CloseSixReplay() ?? throw new InvalidOperationException("the journey did not close");
+        return save.CloseSixReplay(content) ?? throw new InvalidOperationException("the journey did not close");
     }
 
     /// <summary>A fixed policy: a person by the level, an approach by the level that keeps the branch (or ends it when asked).</summary>
     private static void Choose(Content content, Save save, bool fail, int shift = 0)
     {
         var level = save.cleared;
-        var cast = Book.CrossCast(level, save.activeLead);
+        var cast = content.books.CrossCast(level, save.activeLead);
         var id = cast[(level + shift) % cast.Count];
         var approaches = Enumerable.Range(0, 3).Select(a => (a + level + shift) % 3).ToList();
-        var approach = approaches.Where(a => Book.ResponseEnds(level, id, a) == fail).DefaultIfEmpty(approaches[0]).First();
+        var approach = approaches.Where(a => content.books.ResponseEnds(level, id, a) == fail).DefaultIfEmpty(approaches[0]).First();
         if (!save.ChooseRoute(content, id, approach)) throw new InvalidOperationException("no choice at " + level);
     }
 }

@@ -5,7 +5,6 @@ using Velisande.Tests.Progress;
 
 namespace Velisande.Tests.Atlas;
 
-[Collection(StoryBooksCollection.Name)]
 public sealed class StoryAtlasModelTests : AtlasBooksTest
 {
     private static StoryFrame Frame(int level, string lead, int mode = 0, int choice = 0, bool canonical = true, bool routine = false, int step = 0, bool read = true) =>
@@ -27,8 +26,8 @@ public sealed class StoryAtlasModelTests : AtlasBooksTest
     public void ANewGameIsAllLockedWithFocusPointsForEveryCrossroadAndTheFinale()
     {
         var save = new Save();
-        var model = StoryAtlasModel.Build(save);
-        var crossroads = Enumerable.Range(1, 500).Where(Book.IsCross).ToList();
+        var model = StoryAtlasModel.Build(content, save);
+        var crossroads = Enumerable.Range(1, 500).Where(books.IsCross).ToList();
 
         Assert.Equal(crossroads, model.decisions.Select(d => d.level));
         var rows = (crossroads.Count + 7) / 8;
@@ -63,7 +62,7 @@ public sealed class StoryAtlasModelTests : AtlasBooksTest
     [Fact]
     public void ChunkWidthsFollowTheGapToTheNextCrossroadAndTheMapIsItsWidestRow()
     {
-        var model = StoryAtlasModel.Build(new Save());
+        var model = StoryAtlasModel.Build(content, new Save());
         var decisions = model.decisions;
         for (var q = 0; q < decisions.Count; q++)
         {
@@ -87,7 +86,7 @@ public sealed class StoryAtlasModelTests : AtlasBooksTest
         var save = new Save { activeLead = "chloe" };
         save.marks.Add(Mark(12, "chloe", 1));
         save.frames.Add(Frame(12, "chloe"));
-        var model = StoryAtlasModel.Build(save);
+        var model = StoryAtlasModel.Build(content, save);
         var chunk = At(model, 12);
 
         Assert.Equal(13, chunk.next);
@@ -109,7 +108,7 @@ public sealed class StoryAtlasModelTests : AtlasBooksTest
         save.marks.Add(Mark(6, "vivian", 2, true, true, "chloe", "vivian"));
         save.marks.Add(Mark(6, "chloe", 2, true, true, "chloe", "vivian"));
         save.marks.Add(Mark(6, "chloe", 0, false, true, "chloe", "vivian"));
-        var chunk = At(StoryAtlasModel.Build(save), 6);
+        var chunk = At(StoryAtlasModel.Build(content, save), 6);
 
         var yVivian = Card(chunk, AtlasCard.Person, "vivian", 6).rect.Y + 100;
         var ym = yVivian + 255;
@@ -134,9 +133,9 @@ public sealed class StoryAtlasModelTests : AtlasBooksTest
         var save = new Save { activeLead = "chloe" };
         save.frames.Add(Frame(9, "chloe"));
         save.marks.Add(Mark(9, "zoe", 0, false, true, "zoe", "maya"));
-        var chunk = At(StoryAtlasModel.Build(save), 9);
+        var chunk = At(StoryAtlasModel.Build(content, save), 9);
 
-        Assert.NotEqual(new[] { "zoe", "maya" }, Book.CrossCast(9, "chloe"));
+        Assert.NotEqual(new[] { "zoe", "maya" }, books.CrossCast(9, "chloe"));
         Assert.Equal(new[] { "zoe", "maya" }, chunk.cards.Where(c => c.kind == AtlasCard.Person).Select(c => c.id));
         Assert.Equal(new List<string> { "zoe", "maya" }, chunk.cards[0].people);
         // Two people sit symmetrically about the centre line.
@@ -151,7 +150,7 @@ public sealed class StoryAtlasModelTests : AtlasBooksTest
         save.marks.Add(Mark(3, "ruby", 1));
         save.frames.Add(Frame(4, "ruby", mode: 1, choice: 3));
         save.frames.Add(Frame(5, "ruby", mode: 1, choice: 0, canonical: false));
-        var model = StoryAtlasModel.Build(save);
+        var model = StoryAtlasModel.Build(content, save);
         var chunk = At(model, 3);
         var answer = Card(chunk, AtlasCard.Answer, "ruby", 3, 1);
         var ym = answer.rect.Y + 110;
@@ -179,7 +178,7 @@ public sealed class StoryAtlasModelTests : AtlasBooksTest
         save.frames.Add(Frame(3, "chloe"));
         save.marks.Add(Mark(3, "chloe", 0));
         save.marks.Add(Mark(3, "vivian", 1, canonical: false));
-        var chunk = At(StoryAtlasModel.Build(save), 3);
+        var chunk = At(StoryAtlasModel.Build(content, save), 3);
 
         Assert.Equal(StoryAtlasModel.Visited, Card(chunk, AtlasCard.Person, "chloe", 3).edge);
         Assert.Equal(StoryAtlasModel.Alternate, Card(chunk, AtlasCard.Person, "vivian", 3).edge);
@@ -198,7 +197,7 @@ public sealed class StoryAtlasModelTests : AtlasBooksTest
         save.frames.Add(Frame(6, "maya", step: 7));
         save.frames.Add(Frame(7, "maya", routine: true, canonical: false));
         save.frames.Add(Frame(8, "maya", read: false));
-        var model = StoryAtlasModel.Build(save);
+        var model = StoryAtlasModel.Build(content, save);
         var chunk = At(model, 3);
 
         var six = Card(chunk, AtlasCard.Scene, "maya", 6);
@@ -223,16 +222,16 @@ public sealed class StoryAtlasModelTests : AtlasBooksTest
         for (var level = 1; level <= 40; level++) save.frames.Add(Frame(level, Book.Ids[level % 6], level % 3, level > 3 ? level - level % 3 : 0));
         for (var level = 3; level <= 30; level += 3) save.marks.Add(Mark(level, Book.Ids[level % 6], level % 3));
         var json = RecordJson.Write(save);
-        var first = StoryAtlasModel.Build(save);
+        var first = StoryAtlasModel.Build(content, save);
 
         // The same history with unreadable checkpoints, as a record whose snapshots are kept elsewhere would hold.
         var cut = RecordJson.Read<Save>(json);
         foreach (var frame in cut.frames) frame.before = "{\"cut";
-        var second = StoryAtlasModel.Build(cut);
+        var second = StoryAtlasModel.Build(content, cut);
 
         Assert.Equal(json, RecordJson.Write(save));
         Assert.Equal(Describe(first), Describe(second));
-        Assert.Equal(Describe(first), Describe(StoryAtlasModel.Build(save)));
+        Assert.Equal(Describe(first), Describe(StoryAtlasModel.Build(content, save)));
     }
 
     private static string Describe(StoryAtlasModel model) =>
@@ -277,7 +276,7 @@ public sealed class StoryAtlasModelTests : AtlasBooksTest
         save.frames.Add(Frame(1, "chloe"));
         save.frames.Add(Frame(2, "chloe", read: false));
         save.frames.Add(Frame(500, "lily"));
-        var model = StoryAtlasModel.Build(save);
+        var model = StoryAtlasModel.Build(content, save);
 
         var prologue = model.chunks[^1].cards;
         Assert.False(prologue[0].locked);

@@ -8,7 +8,6 @@ using EngineButton = Velisande.Engine.Input.Button;
 namespace Velisande.Tests.Atlas;
 
 /// <summary>The story page inside the whole game: every way to it, the journey from a card and back, and what the page keeps between visits.</summary>
-[Collection(StoryBooksCollection.Name)]
 public sealed class StoryMapFlowTests
 {
     private readonly GameFixture _f = new();
@@ -16,7 +15,6 @@ public sealed class StoryMapFlowTests
 
     public StoryMapFlowTests()
     {
-        StoryFixture.UseShipped();
         _game = _f.Create();
         _game.session.state.prologue = true;
     }
@@ -115,7 +113,7 @@ public sealed class StoryMapFlowTests
     {
         var campaign = Campaign(24);
         var coins = campaign.coins;
-        var level = Enumerable.Range(4, 20).First(l => !Book.IsCross(l) && !Book.IsCross(l - 1));
+        var level = Enumerable.Range(4, 20).First(l => !_game.session.data.books.IsCross(l) && !_game.session.data.books.IsCross(l - 1));
         OpenMap();
         Map.Viewport!.Focus(level, AtlasViewState.StartZoom);
         _f.Host.Step();

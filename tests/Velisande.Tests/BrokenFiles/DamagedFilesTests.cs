@@ -7,11 +7,8 @@ using Velisande.Tests.Foundation;
 namespace Velisande.Tests.BrokenFiles;
 
 /// <summary>A save file that is no record, and a damaged installation: neither ever costs the player progress.</summary>
-[Collection(Velisande.Tests.Progress.StoryBooksCollection.Name)]
-public sealed class DamagedFilesTests : IDisposable
+public sealed class DamagedFilesTests
 {
-    public void Dispose() => Book.Resources = GameFixture.ShippedResources;
-
     [Theory]
     [InlineData("{}")]
     [InlineData("{\"version\":7}")]

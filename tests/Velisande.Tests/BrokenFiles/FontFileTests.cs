@@ -8,11 +8,8 @@ using Velisande.Tests.Foundation;
 namespace Velisande.Tests.BrokenFiles;
 
 /// <summary>A truncated, garbage or missing font never reaches the glyph reader; the game falls back with a warning, or says it has no font.</summary>
-[Collection(Velisande.Tests.Progress.StoryBooksCollection.Name)]
-public sealed class FontFileTests : IDisposable
+public sealed class FontFileTests
 {
-    public void Dispose() => Book.Resources = GameFixture.ShippedResources;
-
     private static readonly string[] FontFiles =
         new[] { "Fonts/Body", "Fonts/Display", "Fonts/Action" }
             .Select(folder => Directory.EnumerateFiles(Path.Combine(AppContext.BaseDirectory, folder)).First())

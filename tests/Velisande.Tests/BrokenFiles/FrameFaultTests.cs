@@ -5,7 +5,6 @@ using Velisande.Tests.Foundation;
 namespace Velisande.Tests.BrokenFiles;
 
 /// <summary>An exception inside a frame: the shipped game apologises and keeps the record; tests still fail loudly.</summary>
-[Collection(Velisande.Tests.Progress.StoryBooksCollection.Name)]
 public sealed class FrameFaultTests
 {
     private static IEnumerator Throws(string why)

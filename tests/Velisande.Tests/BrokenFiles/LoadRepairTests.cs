@@ -5,11 +5,8 @@ using Velisande.Tests.Foundation;
 namespace Velisande.Tests.BrokenFiles;
 
 /// <summary>Damage a hand-edited or broken save file can carry, mended on load; every play action then works on the record.</summary>
-[Collection(Velisande.Tests.Progress.StoryBooksCollection.Name)]
-public sealed class LoadRepairTests : IDisposable
+public sealed class LoadRepairTests
 {
-    public void Dispose() => Book.Resources = GameFixture.ShippedResources;
-
     public sealed record Case(string Name, Func<string> Stage, Action<JsonObject> Damage, Action<Save, Save> Check)
     {
         public override string ToString() => Name;
@@ -102,6 +99,7 @@ public sealed class LoadRepairTests : IDisposable
         Playthrough.Lose(f, game);
         Playthrough.Journey(game);
         game.Store();
-        Assert.True(f.Restart().session.state.Valid());
+        var restarted = f.Restart().session;
+        Assert.True(restarted.state.Valid(restarted.data));
     }
 }

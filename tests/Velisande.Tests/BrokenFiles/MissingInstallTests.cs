@@ -7,11 +7,8 @@ using Velisande.Tests.Foundation;
 namespace Velisande.Tests.BrokenFiles;
 
 /// <summary>Parts of an installation gone: the game still starts and plays, and says what is missing once.</summary>
-[Collection(Velisande.Tests.Progress.StoryBooksCollection.Name)]
-public sealed class MissingInstallTests : IDisposable
+public sealed class MissingInstallTests
 {
-    public void Dispose() => Book.Resources = GameFixture.ShippedResources;
-
     [Fact]
     public void WithoutTheArtFolderOneWarningSaysSoAndEveryPageStillBuilds()
     {

@@ -10,7 +10,7 @@ public static class Playthrough
     public static void PickToolsAndWin(GameFixture f, NativeGame game, float frameTime = 1f / 60f)
     {
         var state = game.session.state;
-        Assert.True(state.Valid(), "the loaded record is valid");
+        Assert.True(state.Valid(game.session.data), "the loaded record is valid");
         state.matchingTutorialDone = true;
         for (var i = 0; i < 3; i++) state.tools[i] = Math.Max(1, state.tools[i]);
         var pile = state.game;
@@ -40,7 +40,7 @@ public static class Playthrough
         f.Host.StepSeconds(2, frameTime);
         Assert.True(game.session.state.paid || game.session.state.replay || game.session.state.JourneyRunning, "the win was paid");
         Assert.True(game.session.state.coins >= coins);
-        Assert.True(game.session.state.Valid(), "the record stays valid after the win");
+        Assert.True(game.session.state.Valid(game.session.data), "the record stays valid after the win");
     }
 
     /// <summary>A pile played into a full tray, the loss panel, and the rescue the panel offers.</summary>
@@ -61,7 +61,7 @@ public static class Playthrough
         f.Host.StepSeconds(1, frameTime);
         game.Recovery(paid: true);
         f.Host.StepSeconds(1, frameTime);
-        Assert.True(game.session.state.Valid(), "the record stays valid after the loss");
+        Assert.True(game.session.state.Valid(game.session.data), "the record stays valid after the loss");
     }
 
     /// <summary>A replay journey from the oldest frame the record holds, one level won in it, then closed.</summary>
@@ -70,20 +70,20 @@ public static class Playthrough
         var state = game.session.state;
         if (state.JourneyRunning)
         {
-            var closed = state.CloseSixReplay();
+            var closed = state.CloseSixReplay(game.session.data);
             Assert.NotNull(closed);
             game.session.state = closed!;
-            Assert.True(game.session.state.Valid(), "the record is valid after the journey closes");
+            Assert.True(game.session.state.Valid(game.session.data), "the record is valid after the journey closes");
             return;
         }
         var frame = state.frames.FirstOrDefault(fr => fr.canonical && fr.level > 1 && fr.level < state.level);
         if (frame == null) return;
         var fork = state.ForkSixReplay(game.session.data, frame.level, frame.lead, frame.mode, frame.choiceLevel);
         if (fork == null) return;
-        Assert.True(fork.Valid(), "the journey's record is valid");
-        var back = fork.CloseSixReplay();
+        Assert.True(fork.Valid(game.session.data), "the journey's record is valid");
+        var back = fork.CloseSixReplay(game.session.data);
         Assert.NotNull(back);
-        Assert.True(back!.Valid(), "the record is valid after the journey");
+        Assert.True(back!.Valid(game.session.data), "the record is valid after the journey");
         game.session.state = back;
     }
 }

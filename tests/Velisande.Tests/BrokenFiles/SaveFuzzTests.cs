@@ -12,11 +12,8 @@ namespace Velisande.Tests.BrokenFiles;
 /// valid record, and the good backup is never lost. The late stages carry megabytes of story history,
 /// so they get fewer cases; VELISANDE_SAVE_FUZZ multiplies every count (tools/fuzz-saves runs a long one).
 /// </summary>
-[Collection(Velisande.Tests.Progress.StoryBooksCollection.Name)]
-public sealed class SaveFuzzTests : IDisposable
+public sealed class SaveFuzzTests
 {
-    public void Dispose() => Book.Resources = GameFixture.ShippedResources;
-
     private static int Factor =>
         int.TryParse(Environment.GetEnvironmentVariable("VELISANDE_SAVE_FUZZ"), out var n) && n > 0 ? n : 1;
 
@@ -50,14 +47,14 @@ public sealed class SaveFuzzTests : IDisposable
             f.Put(f.Regular + ".backup", good);
             var game = f.Create();
 
-            Assert.True(game.session.state.Valid());
+            Assert.True(game.session.state.Valid(game.session.data));
             Assert.Equal(original.cleared, game.session.state.cleared);
             if (!mainLoads) Assert.Equal(good, f.Files.ReadAllText(f.Regular + ".backup"));
             Playthrough.PickToolsAndWin(f, game, frameTime: 0.25f);
             game.Store();
 
             var again = f.Restart();
-            Assert.True(again.session.state.Valid());
+            Assert.True(again.session.state.Valid(again.session.data));
             Assert.True(again.session.state.cleared >= original.cleared, "progress kept");
         }, iter: cases * Factor, threads: 1);
     }
@@ -70,7 +67,7 @@ public sealed class SaveFuzzTests : IDisposable
         {
             var record = RecordJson.Read<Save>(text);
             record.Upgrade(content);
-            return record.Valid();
+            return record.Valid(content);
         }
         catch (Exception)
         {

@@ -31,7 +31,6 @@ public static class SavedGames
 
     private static string Make(int cleared, int? journeyAt)
     {
-        Book.Resources = GameFixture.ShippedResources;
         var content = Shipped.Value;
         var save = new Save { prologue = true };
         PlayUntil(save, content, () => save.cleared >= cleared);
@@ -45,7 +44,7 @@ public static class SavedGames
         save.CaptureCheckpoint(content);
         save.game = Pile.New(save.level, content);
         foreach (var id in save.game.solution.Take(4)) save.game.Pick(id);
-        if (!save.Valid()) throw new InvalidOperationException("the made record is not valid at " + save.level);
+        if (!save.Valid(content)) throw new InvalidOperationException("the made record is not valid at " + save.level);
         return RecordJson.Write(save);
     }
 
@@ -55,8 +54,8 @@ public static class SavedGames
         for (var steps = 0; steps < 20_000; steps++)
         {
             if (save.StoryReady) { Require(save.CompleteBeat(content), "scene", save); continue; }
-            if (save.ChoiceReady) { Choose(save, content); continue; }
-            if (save.PendingConfession is int lead and >= 0) { Require(save.AnswerConfession(lead, 2), "confession", save); continue; }
+            if (save.ChoiceReady(content)) { Choose(save, content); continue; }
+            if (save.PendingConfession(content) is int lead and >= 0) { Require(save.AnswerConfession(content, lead, 2), "confession", save); continue; }
             if (done()) return;
             if (save.lives == 0) save.Refill();
             save.CaptureCheckpoint(content);
@@ -72,9 +71,9 @@ public static class SavedGames
     private static void Choose(Save save, Content content)
     {
         var level = save.cleared;
-        var cast = Book.ChoiceCastOrder(level, Book.CrossCast(level, save.activeLead));
+        var cast = Book.ChoiceCastOrder(level, content.books.CrossCast(level, save.activeLead));
         var id = cast[level % cast.Count];
-        var approach = Book.ResponseOrder(level, id).First(a => !Book.ResponseEnds(level, id, a));
+        var approach = content.books.ResponseOrder(level, id).First(a => !content.books.ResponseEnds(level, id, a));
         Require(save.ChooseRoute(content, id, approach), "choice", save);
     }
 

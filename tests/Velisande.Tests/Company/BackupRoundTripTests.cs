@@ -5,7 +5,6 @@ using Velisande.Tests.Progress;
 namespace Velisande.Tests.Company;
 
 /// <summary>The backup is one file with the whole record: made at level 300 during a journey, it survives a reset and comes back whole into an empty data folder.</summary>
-[Collection(StoryBooksCollection.Name)]
 public sealed class BackupRoundTripTests
 {
     private static void Start(Save save, Content content)
@@ -20,7 +19,7 @@ public sealed class BackupRoundTripTests
         save.game = null;
         save.WinNext();
         Assert.True(save.CompleteBeat(content));
-        if (save.ChoiceReady) Assert.True(save.ChooseRoute(content, Book.CrossCast(save.cleared, save.activeLead)[0], 0));
+        if (save.ChoiceReady(content)) Assert.True(save.ChooseRoute(content, content.books.CrossCast(save.cleared, save.activeLead)[0], 0));
     }
 
     /// <summary>A record that has won levels 1 to 299, then left the main story at 290 on a journey that is two levels in with a pile on the table.</summary>
@@ -51,7 +50,7 @@ public sealed class BackupRoundTripTests
         var game = first.Create();
         var content = game.session.data;
         game.session.state = JourneyAtThreeHundred(content);
-        Assert.True(game.session.state.Valid());
+        Assert.True(game.session.state.Valid(game.session.data));
         Assert.NotNull(game.session.state.journeyRun);
         Assert.Contains(game.session.state.frames, f => !string.IsNullOrEmpty(f.before));
 

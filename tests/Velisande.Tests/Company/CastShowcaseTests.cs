@@ -9,7 +9,6 @@ using Velisande.Tests.Progress;
 namespace Velisande.Tests.Company;
 
 /// <summary>The cast page on the whole game: changing person by index, drag, arrow key and filmstrip; the tap reaction; the status and main button; the moments dialog.</summary>
-[Collection(StoryBooksCollection.Name)]
 public sealed class CastShowcaseTests
 {
     private readonly PlayHarness _h = new();
@@ -194,7 +193,7 @@ public sealed class CastShowcaseTests
         State.confessions[0] = 3;
         Assert.Equal("Taking time to answer", cast.RelationshipStatus(0));
 
-        var level = Book.ConfessionLevel(0);
+        var level = Game.session.data.books.ConfessionLevel(0);
         State.level = level + 1;
         State.cleared = level;
         State.bond[0] = 100;
@@ -222,7 +221,7 @@ public sealed class CastShowcaseTests
         // Only the next moment is the primary button, its caption white on coral.
         Assert.Equal(new[] { false, true, false }, Enumerable.Range(0, 3).Select(s => UiKit.ButtonCaption(Moment(s, s == 0 ? " · Read" : " · +15 affinity"))!.Color == Velisande.Engine.Color.White));
         Assert.Contains(CastNames.Text("Time with " + Game.session.First("ruby")), PlayHarness.Texts(Game.nav.overlay!));
-        Assert.Contains(CastNames.Text(Book.RomanceRequirement(2) + ". Continue her personal story to hear her answer."), PlayHarness.Texts(Game.nav.overlay!));
+        Assert.Contains(CastNames.Text(Game.session.data.books.RomanceRequirement(2) + ". Continue her personal story to hear her answer."), PlayHarness.Texts(Game.nav.overlay!));
 
         var played = new List<(int, int)>();
         Game.showcase.MomentWanted = (p, s) => played.Add((p, s));

@@ -6,7 +6,6 @@ using Velisande.Tests.Progress;
 namespace Velisande.Tests.Company;
 
 /// <summary>Counters that must show what the record holds: the play page's tool badges after the cabinet, the header's lives in full.</summary>
-[Collection(StoryBooksCollection.Name)]
 public sealed class CounterMendTests
 {
     [Fact]

@@ -8,7 +8,6 @@ using Velisande.Tests.Progress;
 namespace Velisande.Tests.Company;
 
 /// <summary>The settings dialog on the whole game: the four switches and where each one shows, the status line, the backup with its failures, the restore and the reset, the rules.</summary>
-[Collection(StoryBooksCollection.Name)]
 public sealed class SettingsDialogTests
 {
     private readonly PlayHarness _h = new();

@@ -21,7 +21,6 @@ public sealed class StoryMapWindowTests
     /// <summary>The game area of a 1600 × 900 window: the headless twin has the same shape once turned.</summary>
     private const int Wide = 1600, Narrow = 900;
 
-    public StoryMapWindowTests() => StoryFixture.UseShipped();
 
     private static Content Shipped => Content.Load(GameFixture.ShippedResources);
 
@@ -113,11 +112,11 @@ public sealed class StoryMapWindowTests
         // Read the scene, then choose someone the campaign did not choose, with an answer that keeps the branch.
         twin.Press("Button: Read story", script, 30);
         twin.ReadScene(script, "Button: Make my choice");
-        var other = Book.CrossCast(level, twin.Game.session.state.activeLead).First(p => p != chosen);
+        var other = twin.Game.session.data.books.CrossCast(level, twin.Game.session.state.activeLead).First(p => p != chosen);
         twin.Press("Choose " + other, script, 20);
         twin.Press("Button: Choose an option", script, 30);
-        var approach = Enumerable.Range(0, 3).First(a => !Book.ResponseEnds(level, other, a));
-        twin.Press("Button: " + Book.Option(level, other).labels![approach], script, 30);
+        var approach = Enumerable.Range(0, 3).First(a => !twin.Game.session.data.books.ResponseEnds(level, other, a));
+        twin.Press("Button: " + twin.Game.session.data.books.Option(level, other).labels![approach], script, 30);
         twin.ReadScene(script, "Button: Continue · Level " + (level + 1));
         Assert.Equal(Page.Play, twin.Game.nav.page);
         Assert.Equal(level + 1, twin.Game.session.state.game!.level);

@@ -50,7 +50,7 @@ public sealed class HostileFileTests
 
             var game = f.Create();
 
-            Assert.True(game.session.state.Valid());
+            Assert.True(game.session.state.Valid(game.session.data));
             var fromBackup = game.session.state.coins == 555 && game.session.state.cleared == 5;
             var fromFile = game.session.state.cleared == 8 || game.session.state.coins == 1234;
             Assert.True(fromBackup || fromFile, "the record came from one of the two files");

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using CsCheck;
 using Velisande.Game;
+using Velisande.Tests.Progress;
 
 namespace Velisande.Tests.Foundation;
 
@@ -8,7 +9,6 @@ using Puzzle = Velisande.Game.Puzzle;
 
 public sealed class RecordJsonTests
 {
-    public RecordJsonTests() => Book.Resources = GameFixture.ShippedResources;
 
     [Fact]
     public void FreshRecordBeginsWithTheKnownFieldsAndHoldsNoNull()
@@ -99,7 +99,7 @@ public sealed class RecordJsonTests
         Assert.Equal("", save.activeLead);
         Assert.Null(save.tools);
         Assert.Equal(new[] { "", "a" }, save.choices);
-        Assert.False(save.Valid());
+        Assert.False(save.Valid(StoryFixture.ShippedContent));
         Assert.DoesNotContain("null", RecordJson.Write(save));
     }
 

@@ -1,4 +1,5 @@
 using Velisande.Game;
+using Velisande.Tests.Progress;
 
 namespace Velisande.Tests.Foundation;
 
@@ -6,7 +7,6 @@ using Puzzle = Velisande.Game.Puzzle;
 
 public sealed class SaveRepairTests
 {
-    public SaveRepairTests() => Book.Resources = GameFixture.ShippedResources;
 
     private static Save At(int cleared) => new() { cleared = cleared, level = cleared + 1 };
 
@@ -19,11 +19,11 @@ public sealed class SaveRepairTests
         save.confessions = new[] { 1, 2, 3, 1, 0, 1 };
         save.invited = new[] { true, true, false, true, false, true };
 
-        save.Upgrade(null);
+        save.Upgrade(StoryFixture.ShippedContent);
 
         Assert.Equal(new[] { 60, 10, 60, 60, 60, 0 }, save.bond);
         // Every confession level lies above 100, so every route waits before its seventh episode.
-        Assert.All(Enumerable.Range(0, 6), i => Assert.True(Book.ConfessionLevel(i) > 100));
+        Assert.All(Enumerable.Range(0, 6), i => Assert.True(StoryFixture.ShippedContent.books.ConfessionLevel(i) > 100));
         Assert.Equal(new[] { 18, 18, 5, 18, 0, 18 }, save.routeScene);
         Assert.All(save.confessions, c => Assert.Equal(0, c));
         Assert.All(save.invited, Assert.False);
@@ -32,14 +32,14 @@ public sealed class SaveRepairTests
     [Fact]
     public void UpgradeKeepsAReachedConfession()
     {
-        var lead = Enumerable.Range(0, 6).MinBy(Book.ConfessionLevel);
-        var save = At(Book.ConfessionLevel(lead));
+        var lead = Enumerable.Range(0, 6).MinBy(StoryFixture.ShippedContent.books.ConfessionLevel);
+        var save = At(StoryFixture.ShippedContent.books.ConfessionLevel(lead));
         save.bond[lead] = 100;
         save.routeScene[lead] = 22;
         save.confessions[lead] = 1;
         save.invited[lead] = true;
 
-        save.Upgrade(null);
+        save.Upgrade(StoryFixture.ShippedContent);
 
         Assert.Equal(100, save.bond[lead]);
         Assert.Equal(22, save.routeScene[lead]);
@@ -58,7 +58,7 @@ public sealed class SaveRepairTests
         save.members = new List<int> { 2 };
         save.finale = true;
 
-        save.Upgrade(null);
+        save.Upgrade(StoryFixture.ShippedContent);
 
         Assert.Equal(dropped ? "" : "partner", save.ending);
         Assert.Equal(dropped ? 0 : 1, save.members.Count);
@@ -75,7 +75,7 @@ public sealed class SaveRepairTests
     {
         var save = new Save { level = level, cleared = level - 1 };
         if (pileLevel > 0) save.game = new Puzzle { level = pileLevel, cleared = pileCleared };
-        save.Upgrade(null);
+        save.Upgrade(StoryFixture.ShippedContent);
         Assert.Equal(done, save.matchingTutorialDone);
     }
 
@@ -85,7 +85,7 @@ public sealed class SaveRepairTests
         var save = At(100);
         save.endingsSeen = new bool[2];
         save.bond = new[] { 90, 90 };
-        save.Upgrade(null);
+        save.Upgrade(StoryFixture.ShippedContent);
         Assert.Equal(6, save.endingsSeen.Length);
         Assert.Equal(new[] { 90, 90 }, save.bond);
     }
@@ -95,7 +95,7 @@ public sealed class SaveRepairTests
     {
         var save = At(10);
         save.confessions = new int[2];
-        Assert.ThrowsAny<Exception>(() => save.Upgrade(null));
+        Assert.ThrowsAny<Exception>(() => save.Upgrade(StoryFixture.ShippedContent));
     }
 
     public static TheoryData<string, Action<Save>> Breakers => new()
@@ -137,9 +137,9 @@ public sealed class SaveRepairTests
     public void ValidRefusesABrokenRecord(string what, Action<Save> breakIt)
     {
         var save = At(10);
-        Assert.True(save.Valid(), "the unbroken record is valid");
+        Assert.True(save.Valid(StoryFixture.ShippedContent), "the unbroken record is valid");
         breakIt(save);
-        Assert.False(save.Valid(), what);
+        Assert.False(save.Valid(StoryFixture.ShippedContent), what);
     }
 
     [Fact]
@@ -156,7 +156,7 @@ public sealed class SaveRepairTests
         save.choices = null!;
         save.sideOutcomes = new int[1];
         save.endingsSeen = null!;
-        Assert.True(save.Valid());
+        Assert.True(save.Valid(StoryFixture.ShippedContent));
     }
 
     [Fact]
@@ -164,7 +164,7 @@ public sealed class SaveRepairTests
     {
         var save = At(0);
         save.journeyRun = new JourneyRun();
-        Assert.True(save.Valid());
+        Assert.True(save.Valid(StoryFixture.ShippedContent));
         Assert.Null(save.journeyRun);
     }
 }

@@ -9,7 +9,7 @@ public sealed class CrossroadKeysTests
 {
     private readonly StoryStage _s = new();
 
-    private List<string> People(int level) => Book.ChoiceCastOrder(level, Book.CrossCast(level, _s.State.activeLead));
+    private List<string> People(int level) => Book.ChoiceCastOrder(level, _s.Game.session.data.books.CrossCast(level, _s.State.activeLead));
 
     private void Key(Key key)
     {
@@ -68,7 +68,7 @@ public sealed class CrossroadKeysTests
         Key(Velisande.Engine.Input.Key.Digit4);
         Assert.Null(answered);
         Key(key);
-        Assert.Equal((person, Book.ResponseOrder(3, person)[row]), answered);
+        Assert.Equal((person, _s.Game.session.data.books.ResponseOrder(3, person)[row]), answered);
     }
 
     [Fact]
@@ -80,7 +80,7 @@ public sealed class CrossroadKeysTests
         Key(Velisande.Engine.Input.Key.Digit2);
         Key(Velisande.Engine.Input.Key.Enter);
         Assert.NotNull(_s.Host.Find("Three responses"));
-        var honest = Array.IndexOf(Book.ResponseOrder(3, person), 0);
+        var honest = Array.IndexOf(_s.Game.session.data.books.ResponseOrder(3, person), 0);
         Key(Velisande.Engine.Input.Key.Digit1 + honest);
         _s.Settle(3);
         Assert.Equal(3, _s.State.lastChoiceLevel);

@@ -45,7 +45,7 @@ public sealed class FlowTests
             case "choice ready": s.lastChoiceLevel = 0; break;
             case "ending ready": s.level = 501; s.cleared = 500; s.lastStoryLevel = 500; s.lastChoiceLevel = 500; break;
         }
-        Assert.True(rule != "choice ready" || s.ChoiceReady);
+        Assert.True(rule != "choice ready" || s.ChoiceReady(_h.Game.session.data));
         _h.Game.Continue();
         Assert.Null(s.game);
         Assert.NotEqual(Page.Play, _h.Game.nav.page);
@@ -82,7 +82,7 @@ public sealed class FlowTests
         preloads.Clear();
         _h.WinByPicking();
         Assert.True(_h.State.StoryReady);
-        var first = Book.Beats(_h.Game.session.data, _h.State, _h.State.cleared)[0].background;
+        var first = _h.Game.session.data.books.Beats(_h.Game.session.data, _h.State, _h.State.cleared)[0].background;
         Assert.False(string.IsNullOrEmpty(first));
         Assert.Equal(["Art/" + first], preloads);
     }

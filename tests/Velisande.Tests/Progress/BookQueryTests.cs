@@ -2,7 +2,6 @@ using Velisande.Game;
 
 namespace Velisande.Tests.Progress;
 
-[Collection(StoryBooksCollection.Name)]
 public sealed class BookQueryTests : FixtureBooksTest
 {
 
@@ -32,12 +31,12 @@ public sealed class BookQueryTests : FixtureBooksTest
     [InlineData(33, false)]
     [InlineData(120, true)]
     [InlineData(121, false)]
-    public void IsCrossFollowsTheTableThenThreeInFifteen(int level, bool expected) => Assert.Equal(expected, Book.IsCross(level));
+    public void IsCrossFollowsTheTableThenThreeInFifteen(int level, bool expected) => Assert.Equal(expected, books.IsCross(level));
 
     [Fact]
     public void LevelsOfTheFormOneTwentyPlusFifteenKPlusOneAreNoCrossroads()
     {
-        for (var k = 0; k < 30; k++) Assert.False(Book.IsCross(120 + 15 * k + 1));
+        for (var k = 0; k < 30; k++) Assert.False(books.IsCross(120 + 15 * k + 1));
     }
 
     [Theory]
@@ -50,7 +49,7 @@ public sealed class BookQueryTests : FixtureBooksTest
     [InlineData(139, 28)]
     [InlineData(1, 0)]
     public void CrossOrdinalCountsEveryCrossroadUpToTheLevel(int level, int expected) =>
-        Assert.Equal(expected, Book.CrossOrdinal(level));
+        Assert.Equal(expected, books.CrossOrdinal(level));
 
     [Fact]
     public void CrossOrdinalAboveOneTwentyMatchesCountingIsCross()
@@ -58,18 +57,18 @@ public sealed class BookQueryTests : FixtureBooksTest
         var ordinal = 24;
         for (var level = 121; level <= 600; level++)
         {
-            if (Book.IsCross(level)) ordinal++;
-            Assert.Equal(ordinal, Book.CrossOrdinal(level));
+            if (books.IsCross(level)) ordinal++;
+            Assert.Equal(ordinal, books.CrossOrdinal(level));
         }
     }
 
     [Fact]
     public void CrossroadEventsAreUsedInTurn()
     {
-        Assert.Equal("coffee-run", Book.Crossroad(3).id);
-        Assert.Equal("late-call", Book.Crossroad(6).id);
-        Assert.Equal("coffee-run", Book.Crossroad(9).id);
-        Assert.Equal("Title of late-call", Book.CrossTitle(6));
+        Assert.Equal("coffee-run", books.Crossroad(3).id);
+        Assert.Equal("late-call", books.Crossroad(6).id);
+        Assert.Equal("coffee-run", books.Crossroad(9).id);
+        Assert.Equal("Title of late-call", books.CrossTitle(6));
     }
 
     [Theory]
@@ -84,7 +83,7 @@ public sealed class BookQueryTests : FixtureBooksTest
     // Not in the table: level / 5 = 26, size 4 (entry 6), start 52 (lily), the active lead skipped.
     [InlineData(130, "chloe", new[] { "chloe", "lily", "zoe", "vivian" })]
     public void CrossCastStartsWithTheActiveLead(int level, string active, string[] expected) =>
-        Assert.Equal(expected, Book.CrossCast(level, active));
+        Assert.Equal(expected, books.CrossCast(level, active));
 
     [Theory]
     [InlineData(60, 40)]
@@ -112,13 +111,13 @@ public sealed class BookQueryTests : FixtureBooksTest
     [InlineData(3, "maya", 2, -12, true)]
     public void GainsAndEndingsUseTheOptionTablesOnlyWithThreeEntries(int level, string id, int approach, int gain, bool ends)
     {
-        Assert.Equal(gain, Book.ResponseGain(level, id, approach));
-        Assert.Equal(ends, Book.ResponseEnds(level, id, approach));
+        Assert.Equal(gain, books.ResponseGain(level, id, approach));
+        Assert.Equal(ends, books.ResponseEnds(level, id, approach));
     }
 
     [Fact]
     public void AnOptionMissingFromTheBookIsAnAuthoredDataFault() =>
-        Assert.Throws<AuthoredDataException>(() => Book.Option(3, "ethan"));
+        Assert.Throws<AuthoredDataException>(() => books.Option(3, "ethan"));
 
     public static TheoryData<int, int, int, int, bool> AdvanceCases => new()
     {
@@ -142,9 +141,9 @@ public sealed class BookQueryTests : FixtureBooksTest
         var save = new Save();
         save.bond[0] = affinity;
         save.confessions[0] = answer;
-        Assert.Equal(expected, Book.CanAdvance(save, 0, level, step));
+        Assert.Equal(expected, books.CanAdvance(save, 0, level, step));
         save.routeScene[0] = step;
-        Assert.Equal(expected, Book.CanAdvance(save, 0, level, -1));
+        Assert.Equal(expected, books.CanAdvance(save, 0, level, -1));
     }
 
     [Theory]
@@ -153,7 +152,7 @@ public sealed class BookQueryTests : FixtureBooksTest
     [InlineData(3, 1)]
     [InlineData(23, 7)]
     [InlineData(24, 7)]
-    public void EpisodeHoldsThreeScenes(int scene, int index) => Assert.Equal(index, Book.Episode("ruby", scene).index);
+    public void EpisodeHoldsThreeScenes(int scene, int index) => Assert.Equal(index, books.Episode("ruby", scene).index);
 
     [Fact]
     public void IndexOfAnUnknownIdIsTheFirstLead()
@@ -168,12 +167,12 @@ public sealed class BookQueryTests : FixtureBooksTest
     {
         var save = new Save { cleared = 40, level = 41 };
         save.routeScene[3] = 7;
-        var episode = Book.Invitation(StoryFixture.Content, save, "maya", -1, 0);
+        var episode = books.Invitation(content, save, "maya", -1, 0);
         Assert.False(episode.routine);
         Assert.Equal("maya episode 3", episode.title);
 
         save.routeScene[3] = 18;
-        var everyday = Book.Invitation(StoryFixture.Content, save, "maya", -1, 0);
+        var everyday = books.Invitation(content, save, "maya", -1, 0);
         Assert.True(everyday.routine);
         Assert.Equal(0, everyday.index);
         Assert.Equal("The doors stay open / Everyday", everyday.title);
@@ -189,12 +188,12 @@ public sealed class BookQueryTests : FixtureBooksTest
     {
         Assert.Equal(new[] { "An unhurried chapter", "An unscheduled hour", "After the applause", "The doors stay open", "A small new idea", "No recorder tonight" },
             Book.Ids.Select(Book.DailyTitle));
-        Assert.Equal("Confession chapter: Level 290+ / 100 affinity", Book.RomanceRequirement(3));
-        Assert.True(Book.IsAntagonist("zoe"));
-        Assert.False(Book.IsAntagonist("chloe"));
-        Assert.False(Book.IsAntagonist(""));
-        Assert.Equal("Ending of lily", Book.EndingFor("lily").title);
-        Assert.Throws<AuthoredDataException>(() => Book.EndingFor("independent"));
+        Assert.Equal("Confession chapter: Level 290+ / 100 affinity", books.RomanceRequirement(3));
+        Assert.True(books.IsAntagonist("zoe"));
+        Assert.False(books.IsAntagonist("chloe"));
+        Assert.False(books.IsAntagonist(""));
+        Assert.Equal("Ending of lily", books.EndingFor("lily").title);
+        Assert.Throws<AuthoredDataException>(() => books.EndingFor("independent"));
     }
 
     [Fact]
@@ -204,17 +203,17 @@ public sealed class BookQueryTests : FixtureBooksTest
         before.routeScene[1] = 18;
         var json = RecordJson.Write(before);
 
-        Assert.Equal(12, Book.FrameChoice(new StoryFrame { choiceLevel = 12, before = json }));
-        Assert.Equal(36, Book.FrameChoice(new StoryFrame { before = json }));
-        Assert.Equal(0, Book.FrameChoice(new StoryFrame()));
-        Assert.Equal(42, Book.FrameChoice(new StoryFrame { before = "{\"lastChoiceLevel\":42}" }));
-        Assert.Equal((36, true), Book.FrameFacts(new StoryFrame { step = 18, lead = "vivian", level = 41, before = json }));
+        Assert.Equal(12, books.FrameChoice(new StoryFrame { choiceLevel = 12, before = json }));
+        Assert.Equal(36, books.FrameChoice(new StoryFrame { before = json }));
+        Assert.Equal(0, books.FrameChoice(new StoryFrame()));
+        Assert.Equal(42, books.FrameChoice(new StoryFrame { before = "{\"lastChoiceLevel\":42}" }));
+        Assert.Equal((36, true), books.FrameFacts(new StoryFrame { step = 18, lead = "vivian", level = 41, before = json }));
 
-        Assert.True(Book.FrameRoutine(new StoryFrame { routine = true }));
-        Assert.True(Book.FrameRoutine(new StoryFrame { step = 24 }));
-        Assert.False(Book.FrameRoutine(new StoryFrame { step = 18, lead = "vivian" }));
-        Assert.True(Book.FrameRoutine(new StoryFrame { step = 18, lead = "vivian", level = 41, before = json }));
-        Assert.False(Book.FrameRoutine(new StoryFrame { step = 17, lead = "vivian", level = 41, before = json }));
+        Assert.True(books.FrameRoutine(new StoryFrame { routine = true }));
+        Assert.True(books.FrameRoutine(new StoryFrame { step = 24 }));
+        Assert.False(books.FrameRoutine(new StoryFrame { step = 18, lead = "vivian" }));
+        Assert.True(books.FrameRoutine(new StoryFrame { step = 18, lead = "vivian", level = 41, before = json }));
+        Assert.False(books.FrameRoutine(new StoryFrame { step = 17, lead = "vivian", level = 41, before = json }));
     }
 
     [Theory]
@@ -224,7 +223,7 @@ public sealed class BookQueryTests : FixtureBooksTest
     public void AFrameWhoseCheckpointNoLongerReadsCountsAsHavingNone(string damaged)
     {
         var frame = new StoryFrame { level = 41, step = 18, lead = "vivian", before = damaged };
-        Assert.Equal(0, Book.FrameChoice(frame));
-        Assert.False(Book.FrameRoutine(frame));
+        Assert.Equal(0, books.FrameChoice(frame));
+        Assert.False(books.FrameRoutine(frame));
     }
 }

@@ -4,7 +4,6 @@ using Pile = Velisande.Game.Puzzle;
 namespace Velisande.Tests.Progress;
 
 /// <summary>Levels 1 to 130 played through the rules, as the game's flow calls them, on the shipped content and books.</summary>
-[Collection(StoryBooksCollection.Name)]
 public sealed class CampaignTests
 {
     private static readonly Content ShippedContent = Content.Load(StoryFixture.Shipped);
@@ -12,7 +11,6 @@ public sealed class CampaignTests
     private Save _save = new();
     private int _steps;
 
-    public CampaignTests() => StoryFixture.UseShipped();
 
     [Fact]
     public void ACampaignToLevelOneThirtyKeepsAValidRecordThatReadsBackEqual()
@@ -23,13 +21,13 @@ public sealed class CampaignTests
         var restartedOnce = false;
         int? coinsBeforeJourney = null;
 
-        while (_save.cleared < 130 || _save.StoryReady || _save.ChoiceReady || _save.branchFailed)
+        while (_save.cleared < 130 || _save.StoryReady || _save.ChoiceReady(ShippedContent) || _save.branchFailed)
         {
             // The flow: a failed branch to rewind, the scene, the choice, then the level.
             if (_save.branchFailed)
             {
                 Assert.Equal(30, _save.failedLevel);
-                var rewound = _save.RewindBranch();
+                var rewound = _save.RewindBranch(ShippedContent);
                 Assert.NotNull(rewound);
                 _save = rewound!;
                 Assert.Equal(30, _save.level);
@@ -42,7 +40,7 @@ public sealed class CampaignTests
                 ReadScene();
                 continue;
             }
-            if (_save.ChoiceReady)
+            if (_save.ChoiceReady(ShippedContent))
             {
                 var fail = _save.cleared == 30 && !failedOnce;
                 Choose(fail);
@@ -80,7 +78,7 @@ public sealed class CampaignTests
         Assert.Equal(0, _save.stars);
         Assert.Equal(Enumerable.Range(1, 130), _save.frames.Where(f => f.canonical).Select(f => f.level));
         Assert.Equal(Array.Empty<int>(), _save.frames.Where(f => f.canonical && !f.read).Select(f => f.level));
-        var crossroads = Enumerable.Range(1, 130).Count(Book.IsCross);
+        var crossroads = Enumerable.Range(1, 130).Count(ShippedContent.books.IsCross);
         Assert.Equal(crossroads, _save.decisions.Count);
         Assert.Equal(crossroads + 1, _save.marks.Count(m => m.canonical));
         Assert.Contains(_save.marks, m => !m.canonical && m.level == 48);
@@ -128,11 +126,11 @@ public sealed class CampaignTests
     private void ReadScene()
     {
         var level = _save.cleared;
-        var beats = Book.Beats(ShippedContent, _save, level);
+        var beats = ShippedContent.books.Beats(ShippedContent, _save, level);
         Assert.NotEmpty(beats);
         var consequence = beats.Count(b => b.audio!.StartsWith("branch422-", StringComparison.Ordinal));
         var sinceChoice = level - _save.lastChoiceLevel;
-        var told = _save.lastChoiceLevel > 0 && sinceChoice is 1 or 2 && Book.Continuation(_save, level) != null;
+        var told = _save.lastChoiceLevel > 0 && sinceChoice is 1 or 2 && ShippedContent.books.Continuation(_save, level) != null;
         Assert.Equal(told ? 3 : 0, consequence);
         Assert.True(_save.CompleteBeat(ShippedContent));
         Check();
@@ -142,10 +140,10 @@ public sealed class CampaignTests
     private void Choose(bool fail)
     {
         var level = _save.cleared;
-        var cast = Book.ChoiceCastOrder(level, Book.CrossCast(level, _save.activeLead));
+        var cast = Book.ChoiceCastOrder(level, ShippedContent.books.CrossCast(level, _save.activeLead));
         var id = cast[level % cast.Count];
-        var approaches = Book.ResponseOrder(level, id);
-        var approach = approaches.First(a => Book.ResponseEnds(level, id, a) == fail);
+        var approaches = ShippedContent.books.ResponseOrder(level, id);
+        var approach = approaches.First(a => ShippedContent.books.ResponseEnds(level, id, a) == fail);
         Assert.True(_save.ChooseRoute(ShippedContent, id, approach));
         Assert.Equal(fail, _save.branchFailed);
         if (!fail) Assert.Equal(id, _save.activeLead);
@@ -162,10 +160,10 @@ public sealed class CampaignTests
         Assert.Equal(from, _save.level);
         Check();
         var until = from + levels;
-        while (_save.cleared < until || _save.StoryReady || _save.ChoiceReady)
+        while (_save.cleared < until || _save.StoryReady || _save.ChoiceReady(ShippedContent))
         {
             if (_save.StoryReady) ReadScene();
-            else if (_save.ChoiceReady) Choose(fail: false);
+            else if (_save.ChoiceReady(ShippedContent)) Choose(fail: false);
             else
             {
                 StartLevel();
@@ -173,7 +171,7 @@ public sealed class CampaignTests
                 WinLevel();
             }
         }
-        var merged = _save.CloseSixReplay();
+        var merged = _save.CloseSixReplay(ShippedContent);
         Assert.NotNull(merged);
         Assert.Equal(campaign.cleared, merged!.cleared);
         _save = merged;
@@ -184,7 +182,7 @@ public sealed class CampaignTests
     private void Check()
     {
         _steps++;
-        Assert.True(_save.Valid(), "invalid record at step " + _steps + ", level " + _save.level);
+        Assert.True(_save.Valid(ShippedContent), "invalid record at step " + _steps + ", level " + _save.level);
         var json = RecordJson.Write(_save);
         Assert.Equal(json, RecordJson.Write(RecordJson.Read<Save>(json)));
     }

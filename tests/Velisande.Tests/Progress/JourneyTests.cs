@@ -2,7 +2,6 @@ using Velisande.Game;
 
 namespace Velisande.Tests.Progress;
 
-[Collection(StoryBooksCollection.Name)]
 public sealed class JourneyTests : FixtureBooksTest
 {
     private static Content Content => StoryFixture.Content;
@@ -22,7 +21,7 @@ public sealed class JourneyTests : FixtureBooksTest
         save.game = null;
         save.WinNext();
         Assert.True(save.CompleteBeat(Content));
-        if (save.ChoiceReady) Assert.True(save.ChooseRoute(Content, pick ?? Book.CrossCast(save.cleared, save.activeLead)[0], approach));
+        if (save.ChoiceReady(Content)) Assert.True(save.ChooseRoute(Content, pick ?? Content.books.CrossCast(save.cleared, save.activeLead)[0], approach));
     }
 
     /// <summary>A main campaign that has played levels 1 to the given level.</summary>
@@ -121,12 +120,12 @@ public sealed class JourneyTests : FixtureBooksTest
         save.game = null;
         save.WinNext();
         Assert.True(save.CompleteBeat(Content));
-        var cast = Book.CrossCast(30, save.activeLead);
+        var cast = books.CrossCast(30, save.activeLead);
         Assert.True(save.ChooseRoute(Content, cast[1], 2));
         Assert.True(save.branchFailed);
         save.game = Velisande.Game.Puzzle.New(31, Content);
 
-        var rewound = save.RewindBranch();
+        var rewound = save.RewindBranch(Content);
         Assert.NotNull(rewound);
         Assert.Equal(30, rewound!.level);
         Assert.Equal(29, rewound.cleared);
@@ -139,7 +138,7 @@ public sealed class JourneyTests : FixtureBooksTest
         Assert.True(rewound.marks[^1].failed);
         Assert.Equal(30, rewound.marks[^1].level);
         Assert.Equal(save.frames.Count, rewound.frames.Count);
-        Assert.True(rewound.Valid());
+        Assert.True(rewound.Valid(Content));
         // The restored record is independent of the one it came from.
         rewound.frames[0].read = !save.frames[0].read;
         Assert.NotEqual(save.frames[0].read, rewound.frames[0].read);
@@ -149,15 +148,15 @@ public sealed class JourneyTests : FixtureBooksTest
     public void RewindBranchNeedsAFailedBranchAndAReadableCheckpoint()
     {
         var save = Played(5);
-        Assert.Null(save.RewindBranch());
+        Assert.Null(save.RewindBranch(Content));
         save.branchFailed = true;
         save.failedLead = "chloe";
         save.checkpoint = "";
-        Assert.Null(save.RewindBranch());
+        Assert.Null(save.RewindBranch(Content));
         save.checkpoint = "{\"version\":7,";
-        Assert.Null(save.RewindBranch());
+        Assert.Null(save.RewindBranch(Content));
         save.checkpoint = "{\"version\":6}";
-        Assert.Null(save.RewindBranch());
+        Assert.Null(save.RewindBranch(Content));
     }
 
     [Fact]
@@ -169,15 +168,15 @@ public sealed class JourneyTests : FixtureBooksTest
         save.frames.Add(new StoryFrame { level = 8, lead = "zoe", mode = 0, before = "", canonical = true });
         save.frames.Add(new StoryFrame { level = 9, lead = "chloe", mode = 0, before = "{\"a\":3}" });
 
-        Assert.Equal("{\"a\":1}", save.ReplayFrame(8, null, -1, 0)!.before);
+        Assert.Equal("{\"a\":1}", save.ReplayFrame(Content, 8, null, -1, 0)!.before);
         // With a lead and mode, a journey frame answers when no canonical one matches.
-        Assert.Equal("{\"a\":2}", save.ReplayFrame(8, "ruby", 1, 0)!.before);
-        Assert.Null(save.ReplayFrame(8, "zoe", 0, 0));
-        Assert.Null(save.ReplayFrame(10, null, -1, 0));
+        Assert.Equal("{\"a\":2}", save.ReplayFrame(Content, 8, "ruby", 1, 0)!.before);
+        Assert.Null(save.ReplayFrame(Content, 8, "zoe", 0, 0));
+        Assert.Null(save.ReplayFrame(Content, 10, null, -1, 0));
 
         save.frames.Add(new StoryFrame { level = 8, lead = "ruby", mode = 1, before = "{\"a\":4}" });
         save.frames.Add(new StoryFrame { level = 8, lead = "ruby", mode = 1, before = "{\"a\":5}", canonical = false });
-        Assert.Equal("{\"a\":4}", save.ReplayFrame(8, "ruby", 1, 0)!.before);
+        Assert.Equal("{\"a\":4}", save.ReplayFrame(Content, 8, "ruby", 1, 0)!.before);
     }
 
     [Fact]
@@ -187,9 +186,9 @@ public sealed class JourneyTests : FixtureBooksTest
         var save = new Save();
         save.frames.Add(new StoryFrame { level = 40, lead = "maya", mode = 1, before = at36 });
         save.frames.Add(new StoryFrame { level = 40, lead = "maya", mode = 1, choiceLevel = 30, before = "{}" });
-        Assert.Equal(at36, save.ReplayFrame(40, "maya", 1, 36)!.before);
-        Assert.Equal("{}", save.ReplayFrame(40, "maya", 1, 30)!.before);
-        Assert.Null(save.ReplayFrame(40, "maya", 1, 12));
+        Assert.Equal(at36, save.ReplayFrame(Content, 40, "maya", 1, 36)!.before);
+        Assert.Equal("{}", save.ReplayFrame(Content, 40, "maya", 1, 30)!.before);
+        Assert.Null(save.ReplayFrame(Content, 40, "maya", 1, 12));
     }
 
     [Fact]
@@ -212,10 +211,10 @@ public sealed class JourneyTests : FixtureBooksTest
         Assert.All(fork.frames, f => Assert.False(f.canonical));
         Assert.All(fork.marks, m => Assert.False(m.canonical));
         Assert.Equal(save.marks.Select(m => (m.level, m.lead, m.mode)), fork.marks.Select(m => (m.level, m.lead, m.mode)));
-        Assert.Equal(save.frames.Select(Book.FrameChoice), fork.frames.Select(f => f.choiceLevel));
+        Assert.Equal(save.frames.Select(books.FrameChoice), fork.frames.Select(f => f.choiceLevel));
         Assert.Null(fork.game);
         Assert.False(fork.branchFailed || fork.replay || fork.paid || fork.lifeCharged);
-        Assert.True(fork.Valid());
+        Assert.True(fork.Valid(Content));
     }
 
     [Theory]
@@ -225,7 +224,7 @@ public sealed class JourneyTests : FixtureBooksTest
     {
         var save = Played(12);
         var fork = save.ForkSixReplay(Content, 10, lead, -1, 0)!;
-        var expected = RecordJson.Read<Save>(save.ReplayFrame(10, null, -1, 0)!.before!).activeLead;
+        var expected = RecordJson.Read<Save>(save.ReplayFrame(Content, 10, null, -1, 0)!.before!).activeLead;
         Assert.Equal(expected, fork.activeLead);
         Assert.Equal(expected, fork.journeyRun!.route);
     }
@@ -252,7 +251,7 @@ public sealed class JourneyTests : FixtureBooksTest
             Start(fork);
             Finish(fork, fork.ChoiceReadyAfterWin() ? lead : null);
         }
-        return fork.CloseSixReplay()!;
+        return fork.CloseSixReplay(Content)!;
     }
 
     [Fact]
@@ -270,7 +269,7 @@ public sealed class JourneyTests : FixtureBooksTest
         var unread = fork.frames.Count;
         Start(fork);
 
-        var merged = fork.CloseSixReplay();
+        var merged = fork.CloseSixReplay(Content);
         Assert.NotNull(merged);
         Assert.Null(merged!.journeyRun);
         Assert.Equal(9, merged.cleared);
@@ -280,7 +279,7 @@ public sealed class JourneyTests : FixtureBooksTest
         Assert.Contains(merged.frames, f => !f.canonical && f.level == 6 && f.lead == "maya");
         Assert.DoesNotContain(merged.frames, f => !f.canonical && !f.read);
         Assert.Contains(merged.marks, m => !m.canonical && m.level == 6 && m.lead == "maya");
-        Assert.True(merged.Valid());
+        Assert.True(merged.Valid(Content));
         Assert.Equal(unread + 1, fork.frames.Count);
     }
 
@@ -298,7 +297,7 @@ public sealed class JourneyTests : FixtureBooksTest
         var markKeys = twice.marks.Select(m => (m.level, m.lead, m.mode, m.failed, m.canonical)).ToList();
         Assert.Equal(markKeys.Distinct().Count(), markKeys.Count);
         Assert.Equal(once.marks.Count, twice.marks.Count);
-        Assert.True(twice.Valid());
+        Assert.True(twice.Valid(Content));
     }
 
     [Fact]
@@ -309,7 +308,7 @@ public sealed class JourneyTests : FixtureBooksTest
         var fork = campaign.ForkSixReplay(Content, 2, null, -1, 0)!;
         fork.frames.Add(new StoryFrame { level = 50, lead = "zoe", step = 1, mode = 1, before = "{\"x\":1}", canonical = false, read = true });
         fork.frames.Add(new StoryFrame { level = 50, lead = "zoe", step = 1, mode = 1, before = "{\"x\":2}", canonical = false, read = true });
-        var merged = fork.CloseSixReplay()!;
+        var merged = fork.CloseSixReplay(Content)!;
         var group = Assert.Single(merged.frames, f => f.level == 50);
         Assert.Equal("{\"x\":1}", group.before);
     }
@@ -323,10 +322,10 @@ public sealed class JourneyTests : FixtureBooksTest
         var save = Played(6);
         var fork = save.ForkSixReplay(Content, 3, null, -1, 0)!;
         fork.journeyRun!.campaignJson = damaged;
-        Assert.Null(fork.CloseSixReplay());
+        Assert.Null(fork.CloseSixReplay(Content));
         Assert.NotNull(fork.journeyRun);
         Assert.Equal(damaged, fork.journeyRun.campaignJson);
-        Assert.Null(save.CloseSixReplay());
+        Assert.Null(save.CloseSixReplay(Content));
     }
 
     [Fact]
@@ -339,17 +338,17 @@ public sealed class JourneyTests : FixtureBooksTest
         var fork = save.ForkSixReplay(Content, 6, null, -1, 0)!;
         Start(fork);
         Finish(fork, "maya", 1);
-        Assert.Equal(1, Book.Continuation(fork.WinNextCopy(), 7)!.mode);
-        save = fork.CloseSixReplay()!;
+        Assert.Equal(1, books.Continuation(fork.WinNextCopy(), 7)!.mode);
+        save = fork.CloseSixReplay(Content)!;
         Assert.Contains(save.marks, m => !m.canonical && m.level == 6 && m.mode == 1);
 
         Start(save);
         save.game = null;
         save.WinNext();
-        var mark = Book.Continuation(save, 7);
+        var mark = books.Continuation(save, 7);
         Assert.True(mark!.canonical);
         Assert.Equal(0, mark.mode);
-        Assert.Equal(StoryFixture.CutLine("late-call", 0, 0, 0), Book.Beats(Content, save, 7)[0].line);
+        Assert.Equal(StoryFixture.CutLine("late-call", 0, 0, 0), books.Beats(Content, save, 7)[0].line);
     }
 
     [Fact]
@@ -366,8 +365,8 @@ public sealed class JourneyTests : FixtureBooksTest
         Start(fork);
         fork.game = null;
         fork.WinNext();
-        var beats = Book.PersonalBeats(Content, fork, 4);
+        var beats = books.PersonalBeats(Content, fork, 4);
         Assert.DoesNotContain(beats, b => b.title!.EndsWith(" · What I remember", StringComparison.Ordinal));
-        Assert.Null(Book.Continuation(fork, 4));
+        Assert.Null(books.Continuation(fork, 4));
     }
 }

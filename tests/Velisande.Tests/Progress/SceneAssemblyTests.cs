@@ -2,7 +2,6 @@ using Velisande.Game;
 
 namespace Velisande.Tests.Progress;
 
-[Collection(StoryBooksCollection.Name)]
 public sealed class SceneAssemblyTests : FixtureBooksTest
 {
     private static Content Content => StoryFixture.Content;
@@ -23,7 +22,7 @@ public sealed class SceneAssemblyTests : FixtureBooksTest
     [Theory]
     [MemberData(nameof(ChloeOrders))]
     public void ResponseOrderShufflesTheApproachesPerBlockOfSix(int level, int[] expected) =>
-        Assert.Equal(expected, Book.ResponseOrder(level, "chloe"));
+        Assert.Equal(expected, books.ResponseOrder(level, "chloe"));
 
     [Fact]
     public void ResponseOrderNeverKeepsApproachZeroInPlaceTwiceRunningWithinABlock()
@@ -39,9 +38,9 @@ public sealed class SceneAssemblyTests : FixtureBooksTest
     [Fact]
     public void ResponseOrderGivesAFreshCopy()
     {
-        var first = Book.ResponseOrder(3, "chloe");
+        var first = books.ResponseOrder(3, "chloe");
         first[0] = 9;
-        Assert.Equal(new[] { 0, 2, 1 }, Book.ResponseOrder(3, "chloe"));
+        Assert.Equal(new[] { 0, 2, 1 }, books.ResponseOrder(3, "chloe"));
     }
 
     /// <summary>Chloe's record after choosing Maya with approach 0 at level 6 ("late-call").</summary>
@@ -59,7 +58,7 @@ public sealed class SceneAssemblyTests : FixtureBooksTest
     {
         var save = AfterChoosingMaya().WinNext();
         save.marks[^1].mode = mode;
-        var beats = Book.ResponseBeats(Content, save, 7);
+        var beats = books.ResponseBeats(Content, save, 7);
         var near = mode < 0 ? 0 : 2;
         Assert.Equal(new[] { StoryFixture.CutLine("late-call", near, 0, 0), StoryFixture.CutLine("late-call", near, 0, 1), StoryFixture.ReactionLine("maya", near, 0) },
             beats.Select(b => b.line));
@@ -70,7 +69,7 @@ public sealed class SceneAssemblyTests : FixtureBooksTest
     {
         var save = AfterChoosingMaya().WinNext();
 
-        var first = Book.ResponseBeats(Content, save, 7);
+        var first = books.ResponseBeats(Content, save, 7);
         Assert.Equal(3, first.Count);
         Assert.Equal(new[] { StoryFixture.CutLine("late-call", 0, 0, 0), StoryFixture.CutLine("late-call", 0, 0, 1), StoryFixture.ReactionLine("maya", 0, 0) },
             first.Select(b => b.line));
@@ -84,12 +83,12 @@ public sealed class SceneAssemblyTests : FixtureBooksTest
         Assert.Equal(new[] { null, null, "warm" }, first.Select(b => b.expression));
 
         // The whole scene opens with them, before the personal scene.
-        var scene = Book.Beats(Content, save, 7);
+        var scene = books.Beats(Content, save, 7);
         Assert.Equal(first.Select(b => b.line), scene.Take(3).Select(b => b.line));
         Assert.True(save.CompleteBeat(Content));
 
         save.WinNext();
-        var second = Book.ResponseBeats(Content, save, 8);
+        var second = books.ResponseBeats(Content, save, 8);
         Assert.Equal(new[] { StoryFixture.CutLine("late-call", 0, 1, 0), StoryFixture.CutLine("late-call", 0, 1, 1), StoryFixture.ReactionLine("maya", 0, 1) },
             second.Select(b => b.line));
         Assert.Equal(new[] { 1, 2, 3 }, second.Select(b => b.shot));
@@ -98,7 +97,7 @@ public sealed class SceneAssemblyTests : FixtureBooksTest
         Assert.True(save.CompleteBeat(Content));
 
         save.WinNext();
-        Assert.Empty(Book.ResponseBeats(Content, save, 9));
+        Assert.Empty(books.ResponseBeats(Content, save, 9));
     }
 
     [Fact]
@@ -111,37 +110,37 @@ public sealed class SceneAssemblyTests : FixtureBooksTest
         save.lastStoryLevel = 6;
         Assert.True(save.ChooseRoute(Content, "lily", 2));
         Assert.True(save.branchFailed);
-        Assert.Null(Book.Continuation(save, 7));
+        Assert.Null(books.Continuation(save, 7));
 
-        var rewound = save.RewindBranch();
+        var rewound = save.RewindBranch(Content);
         Assert.NotNull(rewound);
         rewound!.WinNext();
         rewound.lastStoryLevel = 6;
         Assert.True(rewound.ChooseRoute(Content, "lily", 1));
         rewound.WinNext();
-        var beats = Book.ResponseBeats(Content, rewound, 7);
+        var beats = books.ResponseBeats(Content, rewound, 7);
         Assert.Equal(StoryFixture.CutLine("late-call", 1, 0, 0), beats[0].line);
-        Assert.Equal(6, Book.Continuation(rewound, 7)!.level);
+        Assert.Equal(6, books.Continuation(rewound, 7)!.level);
     }
 
     [Fact]
     public void NoConsequenceIsToldAboveLevelFiveHundred()
     {
         var save = StoryRecords.AtChoice(499);
-        var cast = Book.CrossCast(499, "chloe");
+        var cast = books.CrossCast(499, "chloe");
         Assert.True(save.ChooseRoute(Content, cast[1], 0));
         save.WinNext();
-        Assert.Equal(3, Book.ResponseBeats(Content, save, 500).Count);
+        Assert.Equal(3, books.ResponseBeats(Content, save, 500).Count);
         Assert.True(save.CompleteBeat(Content));
         save.WinNext();
-        Assert.Empty(Book.ResponseBeats(Content, save, 501));
+        Assert.Empty(books.ResponseBeats(Content, save, 501));
     }
 
     [Fact]
     public void TheFirstRouteSceneAfterAChoiceOpensWithTheMemoryAndTheNextDoesNot()
     {
         var save = AfterChoosingMaya().WinNext();
-        var personal = Book.PersonalBeats(Content, save, 7);
+        var personal = books.PersonalBeats(Content, save, 7);
         Assert.Equal(4, personal.Count);
         Assert.Equal("maya episode 1 · What I remember", personal[0].title);
         Assert.Equal(StoryFixture.Memory("late-call", "maya"), personal[0].line);
@@ -149,7 +148,7 @@ public sealed class SceneAssemblyTests : FixtureBooksTest
         Assert.Equal(1, personal[0].shot);
         Assert.Equal("choice402-late-call-maya-memory", personal[0].audio);
         Assert.Equal("BG-maya-0", personal[0].background);
-        Assert.Equal(Book.ChoiceMemory(save.marks[^1]), personal[0].line);
+        Assert.Equal(books.ChoiceMemory(save.marks[^1]), personal[0].line);
 
         var scene = personal.Skip(1).ToList();
         Assert.Equal(Enumerable.Range(0, 3).Select(j => StoryFixture.SceneLine("maya", 0, 0, j)), scene.Select(b => b.line));
@@ -162,7 +161,7 @@ public sealed class SceneAssemblyTests : FixtureBooksTest
         Assert.True(save.CompleteBeat(Content));
         Assert.Equal(1, save.routeScene[3]);
         save.WinNext();
-        var next = Book.PersonalBeats(Content, save, 8);
+        var next = books.PersonalBeats(Content, save, 8);
         Assert.Equal(3, next.Count);
         Assert.Equal("maya episode 1 · 2/3", next[0].title);
         Assert.DoesNotContain(next, b => b.title!.EndsWith(" · What I remember", StringComparison.Ordinal));
@@ -174,7 +173,7 @@ public sealed class SceneAssemblyTests : FixtureBooksTest
     [InlineData(3, new[] { "chloe", "vivian", "ruby" })]
     public void TheFirstThreeLevelsTellTheIntroduction(int level, string[] cast)
     {
-        var beats = Book.Beats(Content, StoryRecords.Won(level), level);
+        var beats = books.Beats(Content, StoryRecords.Won(level), level);
         Assert.Equal(4, beats.Count);
         Assert.All(beats, b =>
         {
@@ -193,8 +192,8 @@ public sealed class SceneAssemblyTests : FixtureBooksTest
     {
         var save = StoryRecords.Won(40, "ruby");
         save.routeScene[2] = 18;
-        var beats = Book.PersonalBeats(Content, save, 40);
-        Assert.Equal(Book.Daily("ruby", 40), beats.Select(b => b.line));
+        var beats = books.PersonalBeats(Content, save, 40);
+        Assert.Equal(books.Daily("ruby", 40), beats.Select(b => b.line));
         Assert.Equal(StoryLines.DailyLines[2][40 % 3], beats[0].line);
         Assert.All(beats, b =>
         {
@@ -212,7 +211,7 @@ public sealed class SceneAssemblyTests : FixtureBooksTest
     {
         for (var level = 4; level < 7; level++)
         {
-            var lines = Book.Daily("lily", level);
+            var lines = books.Daily("lily", level);
             Assert.Equal(StoryLines.DailyLines[4][level % 3], lines[0]);
             Assert.Equal(StoryLines.DailyShared, lines.Skip(1));
         }
@@ -228,7 +227,7 @@ public sealed class SceneAssemblyTests : FixtureBooksTest
         save.finale = true;
         save.ending = "partner";
         save.members = new List<int> { partner };
-        var beats = Book.PersonalBeats(Content, save, 520);
+        var beats = books.PersonalBeats(Content, save, 520);
         Assert.Equal(closing, beats.All(b => b.title == "Everyday / After the rain"));
         if (!closing) return;
         Assert.Equal(StoryLines.ClosingLines, beats.Select(b => b.line));
@@ -245,8 +244,8 @@ public sealed class SceneAssemblyTests : FixtureBooksTest
     public void ASharedScenePlaysAfterTheLeadsOwn()
     {
         var save = StoryRecords.Won(10);
-        var beats = Book.Beats(Content, save, 10);
-        var personal = Book.PersonalBeats(Content, save, 10);
+        var beats = books.Beats(Content, save, 10);
+        var personal = books.PersonalBeats(Content, save, 10);
         Assert.Equal(personal.Count + 2, beats.Count);
         var shared = beats.Skip(personal.Count).ToList();
         Assert.Equal(new[] { "shared line 0", "shared line 1" }, shared.Select(b => b.line));
@@ -256,25 +255,25 @@ public sealed class SceneAssemblyTests : FixtureBooksTest
         Assert.Equal(new[] { "warm", "" }, shared.Select(b => b.expression));
         Assert.All(shared, b => Assert.Equal(new[] { "maya", "lily" }, b.cast!));
         Assert.All(shared, b => Assert.Equal("Shared at ten", b.title));
-        Assert.Equal(personal.Count, Book.Beats(Content, save, 11).Count);
+        Assert.Equal(personal.Count, books.Beats(Content, save, 11).Count);
     }
 
     [Fact]
     public void ChoiceVoiceNamesTheLevelsEvent()
     {
-        Assert.Equal("choice402-late-call-setup", Book.ChoiceVoice(6, "setup"));
-        Assert.Equal("choice402-coffee-run-maya-offer", Book.ChoiceVoice(9, "maya-offer"));
+        Assert.Equal("choice402-late-call-setup", books.ChoiceVoice(6, "setup"));
+        Assert.Equal("choice402-coffee-run-maya-offer", books.ChoiceVoice(9, "maya-offer"));
     }
 
     [Fact]
     public void CurrentTitleNamesTheSceneTheNextWinBrings()
     {
         var save = new Save { level = 3, cleared = 2 };
-        Assert.Equal("The morning I can change", StoryTitle.Current(save));
+        Assert.Equal("The morning I can change", StoryTitle.Current(Content, save));
         save = new Save { level = 4, cleared = 3, activeLead = "lily" };
         save.routeScene[4] = 4;
-        Assert.Equal("lily episode 2", StoryTitle.Current(save));
+        Assert.Equal("lily episode 2", StoryTitle.Current(Content, save));
         save.routeScene[4] = 18;
-        Assert.Equal("A small new idea", StoryTitle.Current(save));
+        Assert.Equal("A small new idea", StoryTitle.Current(Content, save));
     }
 }

@@ -14,27 +14,38 @@ public static class StoryFixture
 {
     public static readonly string[] Events = { "coffee-run", "late-call" };
 
-    /// <summary>The content the fixture books go with: six romanceable leads with their own backdrops, two side journeys, 500 levels.</summary>
-    public static Content Content { get; } = BuildContent();
-
     public static RouteBook Routes { get; } = BuildRoutes();
 
     public static ResponseBook Responses { get; } = BuildResponses();
 
-    /// <summary>Makes the fixture books the ones the game reads.</summary>
-    public static void Use()
-    {
-        var resources = new MemoryResources();
-        resources.Texts["story-routes"] = RecordJson.Write(Routes);
-        resources.Texts["response-branches"] = RecordJson.Write(Responses);
-        Book.Resources = resources;
-    }
+    /// <summary>The fixture books as the resources the game reads them from.</summary>
+    public static IResources Resources { get; } = BooksOf(Routes, Responses);
 
-    /// <summary>Makes the books shipped with the game the ones the game reads.</summary>
-    public static void UseShipped() => Book.Resources = Shipped;
+    /// <summary>The content the fixture books go with: six romanceable leads with their own backdrops, two side journeys, 500 levels; its books are the fixture books.</summary>
+    public static Content Content { get; } = WithBooks(Resources);
 
     /// <summary>The resources shipped with the game, as copied next to the tests.</summary>
     public static IResources Shipped { get; } = new FolderResources(Path.Combine(AppContext.BaseDirectory, "Resources"));
+
+    /// <summary>The content shipped with the game, with the shipped books.</summary>
+    public static Content ShippedContent { get; } = Content.Load(Shipped);
+
+    /// <summary>Resources holding these two books.</summary>
+    public static IResources BooksOf(RouteBook routes, ResponseBook responses)
+    {
+        var resources = new MemoryResources();
+        resources.Texts["story-routes"] = RecordJson.Write(routes);
+        resources.Texts["response-branches"] = RecordJson.Write(responses);
+        return resources;
+    }
+
+    /// <summary>The fixture content, made afresh, with the books read from these resources.</summary>
+    public static Content WithBooks(IResources books)
+    {
+        var content = BuildContent();
+        content.books = new Book(books);
+        return content;
+    }
 
     public static string Backdrop(string id) => "profile-" + id;
 

@@ -4,7 +4,6 @@ using Velisande.Game;
 namespace Velisande.Tests.Progress;
 
 /// <summary>Random runs of the story rules: a refused rule leaves the record as it was, and every record stays valid and reads back.</summary>
-[Collection(StoryBooksCollection.Name)]
 public sealed class StoryPropertyTests : FixtureBooksTest
 {
     private enum Rule { NextLevel, CompleteBeat, ChooseRoute, AnswerConfession, SelectPartner, Rewind, CompleteSide, BuyTool, ChargeLife, Journey }
@@ -38,7 +37,7 @@ public sealed class StoryPropertyTests : FixtureBooksTest
                 var (accepted, next) = Apply(save, step);
                 if (!accepted) Assert.Equal(before, RecordJson.Write(save));
                 save = next;
-                Assert.True(save.Valid(), "invalid after " + step);
+                Assert.True(save.Valid(content), "invalid after " + step);
                 var json = RecordJson.Write(save);
                 Assert.Equal(json, RecordJson.Write(RecordJson.Read<Save>(json)));
             }
@@ -53,7 +52,7 @@ public sealed class StoryPropertyTests : FixtureBooksTest
         {
             case Rule.NextLevel:
                 // The flow starts the next level only when nothing of the story is due.
-                if (save.branchFailed || save.StoryReady || save.ChoiceReady) return (false, save);
+                if (save.branchFailed || save.StoryReady || save.ChoiceReady(content)) return (false, save);
                 save.CaptureCheckpoint(content);
                 save.cleared = save.level;
                 save.level += 1;
@@ -63,11 +62,11 @@ public sealed class StoryPropertyTests : FixtureBooksTest
             case Rule.ChooseRoute:
                 return (save.ChooseRoute(content, People[step.a], step.b), save);
             case Rule.AnswerConfession:
-                return (save.AnswerConfession(step.a, step.b), save);
+                return (save.AnswerConfession(content, step.a, step.b), save);
             case Rule.SelectPartner:
                 return (save.SelectPartner(content, step.a), save);
             case Rule.Rewind:
-                return save.RewindBranch() is { } rewound ? (true, rewound) : (false, save);
+                return save.RewindBranch(content) is { } rewound ? (true, rewound) : (false, save);
             case Rule.CompleteSide:
                 return (save.CompleteSide(content), save);
             case Rule.BuyTool:
@@ -76,7 +75,7 @@ public sealed class StoryPropertyTests : FixtureBooksTest
                 return (save.ChargeLife(), save);
             default:
                 if (save.journeyRun != null)
-                    return save.CloseSixReplay() is { } campaign ? (true, campaign) : (false, save);
+                    return save.CloseSixReplay(content) is { } campaign ? (true, campaign) : (false, save);
                 return save.ForkSixReplay(content, step.a, People[step.a % People.Length], -1, 0) is { } fork ? (true, fork) : (false, save);
         }
     }

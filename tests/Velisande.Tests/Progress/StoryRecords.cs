@@ -36,7 +36,7 @@ public static class StoryRecords
     public static Save WinNextCopy(this Save save) => RecordJson.Copy(save).WinNext();
 
     /// <summary>Whether the level about to be won is a crossroad, so its choice will follow the scene.</summary>
-    public static bool ChoiceReadyAfterWin(this Save save) => Book.IsCross(save.level);
+    public static bool ChoiceReadyAfterWin(this Save save) => StoryFixture.Content.books.IsCross(save.level);
 
     /// <summary>The record's JSON, to tell whether anything changed.</summary>
     public static string Json(this Save save) => RecordJson.Write(save);

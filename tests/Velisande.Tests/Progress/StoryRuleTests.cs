@@ -2,7 +2,6 @@ using Velisande.Game;
 
 namespace Velisande.Tests.Progress;
 
-[Collection(StoryBooksCollection.Name)]
 public sealed class StoryRuleTests : FixtureBooksTest
 {
     private static Content Content => StoryFixture.Content;
@@ -13,13 +12,13 @@ public sealed class StoryRuleTests : FixtureBooksTest
     {
         var save = StoryRecords.Won(6);
         Assert.True(save.StoryReady);
-        Assert.False(save.ChoiceReady);
+        Assert.False(save.ChoiceReady(Content));
         Assert.True(save.CompleteBeat(Content));
         Assert.False(save.StoryReady);
-        Assert.True(save.ChoiceReady);
+        Assert.True(save.ChoiceReady(Content));
         Assert.True(save.ChooseRoute(Content, "lily", 0));
         Assert.False(save.StoryReady);
-        Assert.False(save.ChoiceReady);
+        Assert.False(save.ChoiceReady(Content));
         Assert.Equal(6, save.lastChoiceLevel);
     }
 
@@ -27,8 +26,8 @@ public sealed class StoryRuleTests : FixtureBooksTest
     public void NoChoiceIsDueOffACrossroadOrBeforeAnyWin()
     {
         var save = StoryRecords.AtChoice(7);
-        Assert.False(save.ChoiceReady);
-        Assert.False(new Save().ChoiceReady);
+        Assert.False(save.ChoiceReady(Content));
+        Assert.False(new Save().ChoiceReady(Content));
     }
 
     [Fact]
@@ -110,7 +109,7 @@ public sealed class StoryRuleTests : FixtureBooksTest
     {
         var save = StoryRecords.AtChoice(60);
         save.bond[0] = 38;
-        Assert.Equal(new[] { "chloe", "lily" }, Book.CrossCast(60, "chloe"));
+        Assert.Equal(new[] { "chloe", "lily" }, books.CrossCast(60, "chloe"));
         Assert.True(save.ChooseRoute(Content, "chloe", 0));
         Assert.Equal(40, save.bond[0]);
         var receipt = Assert.Single(save.decisions);
@@ -162,8 +161,8 @@ public sealed class StoryRuleTests : FixtureBooksTest
         var mark = Assert.Single(save.marks);
         Assert.True(mark.failed);
         Assert.Equal("vivian walks away at coffee-run", mark.outcome);
-        Assert.False(save.ChoiceReady);
-        Assert.True(save.Valid());
+        Assert.False(save.ChoiceReady(Content));
+        Assert.True(save.Valid(Content));
     }
 
     [Fact]
@@ -331,37 +330,37 @@ public sealed class StoryRuleTests : FixtureBooksTest
     [Fact]
     public void AConfessionIsDueAtItsLevelWithFullAffinityAndTheRouteThere()
     {
-        Assert.True(ConfessionDue().ConfessionReady(3));
-        Assert.Equal(3, ConfessionDue().PendingConfession);
-        Assert.False(ConfessionDue(289).ConfessionReady(3));
+        Assert.True(ConfessionDue().ConfessionReady(Content, 3));
+        Assert.Equal(3, ConfessionDue().PendingConfession(Content));
+        Assert.False(ConfessionDue(289).ConfessionReady(Content, 3));
         var notFull = ConfessionDue();
         notFull.bond[3] = 99;
-        Assert.False(notFull.ConfessionReady(3));
+        Assert.False(notFull.ConfessionReady(Content, 3));
         var early = ConfessionDue();
         early.routeScene[3] = 19;
-        Assert.False(early.ConfessionReady(3));
+        Assert.False(early.ConfessionReady(Content, 3));
         var closed = ConfessionDue();
         closed.finale = true;
-        Assert.False(closed.ConfessionReady(3));
-        Assert.False(ConfessionDue().ConfessionReady(6));
-        Assert.False(ConfessionDue().ConfessionReady(-1));
+        Assert.False(closed.ConfessionReady(Content, 3));
+        Assert.False(ConfessionDue().ConfessionReady(Content, 6));
+        Assert.False(ConfessionDue().ConfessionReady(Content, -1));
         var otherLead = ConfessionDue();
         otherLead.activeLead = "chloe";
-        Assert.Equal(-1, otherLead.PendingConfession);
+        Assert.Equal(-1, otherLead.PendingConfession(Content));
     }
 
     [Fact]
     public void INeedALittleTimeMakesTheConfessionDueTwelveLevelsLater()
     {
         var save = ConfessionDue(290);
-        Assert.True(save.AnswerConfession(3, 3));
+        Assert.True(save.AnswerConfession(Content, 3, 3));
         Assert.Equal(3, save.confessions[3]);
         Assert.Equal(290, save.confessionAt[3]);
         Assert.False(save.invited[3]);
         save.cleared = 301;
-        Assert.False(save.ConfessionReady(3));
+        Assert.False(save.ConfessionReady(Content, 3));
         save.cleared = 302;
-        Assert.True(save.ConfessionReady(3));
+        Assert.True(save.ConfessionReady(Content, 3));
     }
 
     [Fact]
@@ -370,11 +369,11 @@ public sealed class StoryRuleTests : FixtureBooksTest
         var save = StoryRecords.Won(270, "chloe");
         save.bond[0] = 100;
         save.routeScene[0] = 20;
-        Assert.True(save.AnswerConfession(0, 3));
+        Assert.True(save.AnswerConfession(Content, 0, 3));
         save.cleared = 281;
-        Assert.False(save.ConfessionReady(0));
+        Assert.False(save.ConfessionReady(Content, 0));
         save.cleared = 282;
-        Assert.True(save.ConfessionReady(0));
+        Assert.True(save.ConfessionReady(Content, 0));
     }
 
     [Theory]
@@ -383,11 +382,11 @@ public sealed class StoryRuleTests : FixtureBooksTest
     public void TheFirstTwoAnswersAreFinal(int answer, bool invited)
     {
         var save = ConfessionDue();
-        Assert.True(save.AnswerConfession(3, answer));
+        Assert.True(save.AnswerConfession(Content, 3, answer));
         Assert.Equal(invited, save.invited[3]);
         save.cleared = 400;
-        Assert.False(save.ConfessionReady(3));
-        Assert.False(save.AnswerConfession(3, 1));
+        Assert.False(save.ConfessionReady(Content, 3));
+        Assert.False(save.AnswerConfession(Content, 3, 1));
     }
 
     [Theory]
@@ -397,7 +396,7 @@ public sealed class StoryRuleTests : FixtureBooksTest
     {
         var save = ConfessionDue();
         var before = save.Json();
-        Assert.False(save.AnswerConfession(3, answer));
+        Assert.False(save.AnswerConfession(Content, 3, answer));
         Assert.Equal(before, save.Json());
     }
 
@@ -406,7 +405,7 @@ public sealed class StoryRuleTests : FixtureBooksTest
     {
         var save = ConfessionDue();
         Assert.False(save.SelectPartner(Content, 3));
-        Assert.True(save.AnswerConfession(3, 1));
+        Assert.True(save.AnswerConfession(Content, 3, 1));
         Assert.False(save.SelectPartner(Content, 9));
         Assert.False(save.SelectPartner(Content, -1));
         Assert.True(save.SelectPartner(Content, 3));
@@ -439,7 +438,7 @@ public sealed class StoryRuleTests : FixtureBooksTest
         var before = save.Json();
         Assert.False(save.SelectPartner(content, 6));
         Assert.Equal(before, save.Json());
-        Assert.True(save.Valid());
+        Assert.True(save.Valid(Content));
     }
 
     [Fact]

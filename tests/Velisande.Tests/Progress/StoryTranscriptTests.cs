@@ -3,13 +3,12 @@ using Velisande.Game;
 namespace Velisande.Tests.Progress;
 
 /// <summary>The writers' transcript, played on the fixture books, and the figures it reports.</summary>
-[Collection(StoryBooksCollection.Name)]
 public sealed class StoryTranscriptTests : FixtureBooksTest
 {
     [Fact]
     public void ALoyalTranscriptTellsEveryLevelInOrderAndFollowsItsLead()
     {
-        var beats = StoryTranscript.Play(StoryFixture.Content, TranscriptPolicy.Loyal, "vivian", 40);
+        var beats = StoryTranscript.Play(content, TranscriptPolicy.Loyal, "vivian", 40);
 
         Assert.Equal(Enumerable.Range(1, 40), beats.Select(b => b.Level).Distinct());
         Assert.True(beats.Zip(beats.Skip(1)).All(p => p.First.Level <= p.Second.Level));
@@ -33,8 +32,8 @@ public sealed class StoryTranscriptTests : FixtureBooksTest
     [Fact]
     public void EachPolicyKeepsTheBranchAndChoosesItsOwnWay()
     {
-        var first = StoryTranscript.Play(StoryFixture.Content, TranscriptPolicy.First, null, 60);
-        var spread = StoryTranscript.Play(StoryFixture.Content, TranscriptPolicy.Spread, null, 60);
+        var first = StoryTranscript.Play(content, TranscriptPolicy.First, null, 60);
+        var spread = StoryTranscript.Play(content, TranscriptPolicy.Spread, null, 60);
         string Lead(TranscriptBeat b) => b.Speaker;
 
         // Every answer keeps the branch, so every crossroad is followed by an invitation.
@@ -49,7 +48,7 @@ public sealed class StoryTranscriptTests : FixtureBooksTest
     [Fact]
     public void ALoyalTranscriptToTheEndConfessesAndEndsWithHerAtFiveHundred()
     {
-        var beats = StoryTranscript.Play(StoryFixture.Content, TranscriptPolicy.Loyal, "chloe", 500);
+        var beats = StoryTranscript.Play(content, TranscriptPolicy.Loyal, "chloe", 500);
 
         var ending = beats.Where(b => b.Kind == TranscriptBeatKind.Ending).ToList();
         Assert.Equal(new[] { "end 0", "end 1", "end 2" }, ending.Select(b => b.Line));
@@ -59,7 +58,7 @@ public sealed class StoryTranscriptTests : FixtureBooksTest
 
     [Fact]
     public void AnUnknownLeadIsRefused() =>
-        Assert.Throws<ArgumentException>(() => StoryTranscript.Play(StoryFixture.Content, TranscriptPolicy.Loyal, "ethan", 10));
+        Assert.Throws<ArgumentException>(() => StoryTranscript.Play(content, TranscriptPolicy.Loyal, "ethan", 10));
 
     [Fact]
     public void TheFiguresCountRepeatsGapsWordsAndStaleLevels()

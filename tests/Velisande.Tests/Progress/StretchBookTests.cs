@@ -1,10 +1,8 @@
-using Velisande.Engine.Headless;
 using Velisande.Game;
 
 namespace Velisande.Tests.Progress;
 
 /// <summary>Everyday lines and reactions written for stretches of the story or single crossroads, with the built-in and per-lead ones as the fallback.</summary>
-[Collection(StoryBooksCollection.Name)]
 public sealed class StretchBookTests : FixtureBooksTest
 {
     public StretchBookTests()
@@ -24,10 +22,7 @@ public sealed class StretchBookTests : FixtureBooksTest
             new() { id = "chloe", eventId = "late-call", paths = new() { Reaction("late-call m0") } },
             new() { id = "chloe", from = 21, to = 40, paths = new() { new() { lines = new() { "", "" } }, Reaction("middle m1") } },
         };
-        var resources = new MemoryResources();
-        resources.Texts["story-routes"] = RecordJson.Write(routes);
-        resources.Texts["response-branches"] = RecordJson.Write(responses);
-        Book.Resources = resources;
+        content = StoryFixture.WithBooks(StoryFixture.BooksOf(routes, responses));
     }
 
     private static List<string?> Numbered(string what, int n) => Enumerable.Range(0, n).Select(k => (string?)(what + " " + k)).ToList();
@@ -55,7 +50,7 @@ public sealed class StretchBookTests : FixtureBooksTest
     [Theory]
     [MemberData(nameof(EverydayCases))]
     public void AnEverydaySceneTakesTheLinesOfItsStretchInTurn(string lead, int level, string own, string second, string closing) =>
-        Assert.Equal(new[] { own, second, closing }, Book.Daily(lead, level));
+        Assert.Equal(new[] { own, second, closing }, books.Daily(lead, level));
 
     [Fact]
     public void TheLineSheSaysHerselfIsSpokenByHerAndTheRestByTheNarrator()
@@ -63,8 +58,8 @@ public sealed class StretchBookTests : FixtureBooksTest
         var save = new Save { cleared = 31, activeLead = "chloe" };
         save.routeScene[0] = 18;
 
-        var said = Book.PersonalBeats(StoryFixture.Content, save, 31);
-        var narrated = Book.PersonalBeats(StoryFixture.Content, save, 29);
+        var said = books.PersonalBeats(content, save, 31);
+        var narrated = books.PersonalBeats(content, save, 29);
 
         Assert.Equal(new[] { "ethan", "chloe", "ethan" }, said.Select(b => b.speaker));
         Assert.Equal("chloe says 1", said[1].line);
@@ -77,11 +72,11 @@ public sealed class StretchBookTests : FixtureBooksTest
         var save = new Save { cleared = 21 };
         save.bond[0] = 100;
         save.routeScene[0] = 18;
-        Assert.Equal("chloe invite " + Book.CrossOrdinal(21) % 2, Book.Invitation(StoryFixture.Content, save, "chloe", -1, 0).invite);
-        Assert.Equal("chloe invite " + Book.CrossOrdinal(24) % 2, Book.Invitation(StoryFixture.Content, save, "chloe", -1, 24).invite);
-        Assert.NotEqual(Book.Invitation(StoryFixture.Content, save, "chloe", -1, 21).invite, Book.Invitation(StoryFixture.Content, save, "chloe", -1, 24).invite);
-        Assert.Equal(StoryLines.EverydayInvites[0], Book.Invitation(StoryFixture.Content, save, "chloe", -1, 30).invite);
-        Assert.Equal(StoryLines.EverydayInvites[1], Book.Invitation(StoryFixture.Content, save, "vivian", 18, 21).invite);
+        Assert.Equal("chloe invite " + books.CrossOrdinal(21) % 2, books.Invitation(content, save, "chloe", -1, 0).invite);
+        Assert.Equal("chloe invite " + books.CrossOrdinal(24) % 2, books.Invitation(content, save, "chloe", -1, 24).invite);
+        Assert.NotEqual(books.Invitation(content, save, "chloe", -1, 21).invite, books.Invitation(content, save, "chloe", -1, 24).invite);
+        Assert.Equal(StoryLines.EverydayInvites[0], books.Invitation(content, save, "chloe", -1, 30).invite);
+        Assert.Equal(StoryLines.EverydayInvites[1], books.Invitation(content, save, "vivian", 18, 21).invite);
     }
 
     public static TheoryData<string, string, int, int, int, string> ReactionCases => new()
@@ -106,7 +101,7 @@ public sealed class StretchBookTests : FixtureBooksTest
         var save = new Save { cleared = level + cut + 1, lastChoiceLevel = level, activeLead = lead };
         save.marks.Add(new RouteMark { lead = lead, level = level, mode = mode, eventId = eventId });
 
-        var beats = Book.ResponseBeats(StoryFixture.Content, save, level + cut + 1);
+        var beats = books.ResponseBeats(content, save, level + cut + 1);
 
         Assert.Equal(3, beats.Count);
         Assert.Equal(expected, beats[2].line);

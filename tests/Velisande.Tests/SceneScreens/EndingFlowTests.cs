@@ -126,7 +126,7 @@ public sealed class EndingFlowTests
         _s.TapAndSettle("panel_modal/Button: ");
         Assert.Null(Game.nav.overlay);
         Assert.Equal(0, State.confessions[3]);
-        Assert.Equal(3, State.PendingConfession);
+        Assert.Equal(3, State.PendingConfession(Game.session.data));
 
         // A stale answer, once the confession is no longer due, records nothing and leaves the dialog.
         Game.Continue();
@@ -305,8 +305,8 @@ public sealed class EndingFlowTests
     [Fact]
     public void APartnerEndingUsesTheHearingRoomForTwoLinesThenItsOwnSceneryWithShotsInTurn()
     {
-        var chloe = StoryBeats.PartnerEnding("chloe");
-        var ending = Book.EndingFor("chloe");
+        var chloe = StoryBeats.PartnerEnding(Game.session.data, "chloe");
+        var ending = Game.session.data.books.EndingFor("chloe");
         Assert.Equal(ending.lines!.Count, chloe.Count);
         for (var b = 0; b < chloe.Count; b++)
         {
@@ -316,7 +316,7 @@ public sealed class EndingFlowTests
             Assert.Equal(ending.speakers![b], chloe[b].speaker);
             Assert.Equal(b < 2 ? new[] { "chloe" } : Array.Empty<string>(), chloe[b].cast!);
         }
-        Assert.All(StoryBeats.PartnerEnding("maya"), beat => Assert.Equal(new[] { "maya" }, beat.cast!));
+        Assert.All(StoryBeats.PartnerEnding(Game.session.data, "maya"), beat => Assert.Equal(new[] { "maya" }, beat.cast!));
 
         var alone = StoryBeats.IndependentEnding();
         Assert.Equal(3, alone.Count);
@@ -367,6 +367,6 @@ public sealed class EndingFlowTests
         Assert.Equal("An independent new beginning", Game.EndingName());
         State.ending = "partner";
         State.members = new List<int> { 2 };
-        Assert.Equal(Book.EndingFor("ruby").title, Game.EndingName());
+        Assert.Equal(Game.session.data.books.EndingFor("ruby").title, Game.EndingName());
     }
 }

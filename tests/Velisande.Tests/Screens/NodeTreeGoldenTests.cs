@@ -79,7 +79,7 @@ public sealed class NodeTreeGoldenTests
             case "crossroad-answers":
                 s.ChoiceDue(3);
                 game.nav.Show(Page.Company);
-                game.RouteResponse(Book.CrossCast(3, state.activeLead)[0]);
+                game.RouteResponse(game.session.data.books.CrossCast(3, state.activeLead)[0]);
                 break;
             case "gallery":
                 game.nav.Show(Page.Gallery);

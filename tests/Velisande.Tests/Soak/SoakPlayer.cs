@@ -251,7 +251,7 @@ public sealed class SoakPlayer
     private void Check()
     {
         var state = State;
-        if (!state.Valid()) Fail("the record is not valid");
+        if (!state.Valid(_game.session.data)) Fail("the record is not valid");
         var json = RecordJson.Write(state);
         var again = RecordJson.Write(RecordJson.Read<Save>(json));
         if (json != again) Fail("the record does not read back to the same JSON");

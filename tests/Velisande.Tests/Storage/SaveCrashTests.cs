@@ -7,7 +7,6 @@ using Velisande.Tests.Progress;
 namespace Velisande.Tests.Storage;
 
 /// <summary>The game's save soak killed with SIGKILL at random moments: the next start always finds the last completed store or a newer one, with every copy it names.</summary>
-[Collection(StoryBooksCollection.Name)]
 public sealed class SaveCrashTests
 {
     private const int Trials = 24;
@@ -29,8 +28,8 @@ public sealed class SaveCrashTests
                 var store = new SaveStore(files, Path.Combine(folder, ProgressChannel.RegularFile), new RecordingLog(), background: false);
                 var loaded = store.Load(r =>
                 {
-                    r.Upgrade(null);
-                    return r.Valid();
+                    r.Upgrade(StoryFixture.ShippedContent);
+                    return r.Valid(StoryFixture.ShippedContent);
                 });
                 Assert.NotNull(loaded);
                 Assert.True(loaded!.coins >= lastDurable, "trial " + trial + ": loaded " + loaded.coins + ", last completed store " + lastDurable);

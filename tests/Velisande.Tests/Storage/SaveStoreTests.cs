@@ -7,7 +7,6 @@ using Velisande.Tests.Progress;
 namespace Velisande.Tests.Storage;
 
 /// <summary>The save file with its copies beside it: the form on disk, old saves, damaged copies, failing disks and the notice.</summary>
-[Collection(StoryBooksCollection.Name)]
 public sealed class SaveStoreTests
 {
     private readonly GameFixture _f = new();
@@ -27,7 +26,7 @@ public sealed class SaveStoreTests
             save.game = null;
             save.WinNext();
             Assert.True(save.CompleteBeat(game.session.data));
-            if (save.ChoiceReady) Assert.True(save.ChooseRoute(game.session.data, Book.CrossCast(save.cleared, save.activeLead)[0], 0));
+            if (save.ChoiceReady(StoryFixture.ShippedContent)) Assert.True(save.ChooseRoute(game.session.data, game.session.data.books.CrossCast(save.cleared, save.activeLead)[0], 0));
             game.Store();
         }
     }
@@ -79,7 +78,7 @@ public sealed class SaveStoreTests
 
         var next = _f.Restart();
         Assert.NotNull(next.session.state.journeyRun);
-        var back = next.session.state.CloseSixReplay();
+        var back = next.session.state.CloseSixReplay(next.session.data);
         Assert.NotNull(back);
         Assert.Equal(RecordJson.Read<Save>(campaign).cleared, back!.cleared);
         next.session.state = back;
@@ -110,7 +109,7 @@ public sealed class SaveStoreTests
         // A copy written in the old format still restores: a failed branch rewinds, a journey forks.
         next.session.state.branchFailed = true;
         next.session.state.failedLead = "chloe";
-        Assert.Equal(Save.CurrentVersion, next.session.state.RewindBranch()!.version);
+        Assert.Equal(Save.CurrentVersion, next.session.state.RewindBranch(next.session.data)!.version);
         Assert.NotNull(next.session.state.ForkSixReplay(next.session.data, 5, null, -1, 0));
     }
 
@@ -302,7 +301,7 @@ public sealed class SaveStoreTests
                 // A load drains first: what it reads is the newest record handed over.
                 save.coins = 40;
                 store.Store(save);
-                var loaded = store.Load(r => r.Valid());
+                var loaded = store.Load(r => r.Valid(StoryFixture.ShippedContent));
                 Assert.Equal(40, loaded!.coins);
                 Assert.Empty(store.MissingCopies(loaded));
             }
@@ -364,7 +363,7 @@ public sealed class SaveStoreTests
         save.frames.Add(frame);
         save.marks.Add(mark);
 
-        var rewound = save.RewindBranch()!;
+        var rewound = save.RewindBranch(StoryFixture.ShippedContent)!;
 
         foreach (var (copy, original) in new object[] { rewound.frames[0], rewound.marks[0] }.Zip(new object[] { frame, mark }))
         {

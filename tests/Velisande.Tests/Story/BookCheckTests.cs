@@ -1,21 +1,26 @@
 using Velisande.Engine.Headless;
+using Velisande.Engine.Services;
 using Velisande.Game;
 using Velisande.Tests.Progress;
 
 namespace Velisande.Tests.Story;
 
-[Collection(Velisande.Tests.Progress.StoryBooksCollection.Name)]
 public sealed class BookCheckTests
 {
     private static string Shipped(string name) => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Resources", name + ".json"));
 
-    private static Content ShippedContent() => RecordJson.Read<Content>(Shipped("content"));
+    /// <summary>The shipped content with the books of these resources.</summary>
+    private static Content ShippedContent(IResources books)
+    {
+        var content = RecordJson.Read<Content>(Shipped("content"));
+        content.books = new Book(books);
+        return content;
+    }
 
     [Fact]
     public void ShippedBooksAnswerEveryLookupTheRulesMake()
     {
-        StoryFixture.UseShipped();
-        var problems = BookCheck.Problems(ShippedContent()).Where(p => !p.Contains(": repeats the line of ", StringComparison.Ordinal)).ToList();
+        var problems = BookCheck.Problems(ShippedContent(StoryFixture.Shipped)).Where(p => !p.Contains(": repeats the line of ", StringComparison.Ordinal)).ToList();
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
@@ -90,15 +95,7 @@ public sealed class BookCheckTests
         Break(routes, responses, fault);
         resources.Texts["story-routes"] = RecordJson.Write(routes);
         if (fault != "missing response book") resources.Texts["response-branches"] = RecordJson.Write(responses);
-        Book.Resources = resources;
-        try
-        {
-            return BookCheck.Problems(ShippedContent());
-        }
-        finally
-        {
-            StoryFixture.UseShipped();
-        }
+        return BookCheck.Problems(ShippedContent(resources));
     }
 
     private static void Break(RouteBook r, ResponseBook b, string fault)

@@ -8,7 +8,7 @@ public sealed class ChoiceTests
 {
     private readonly StoryStage _s = new();
 
-    private List<string> People(int level) => Book.ChoiceCastOrder(level, Book.CrossCast(level, _s.State.activeLead));
+    private List<string> People(int level) => Book.ChoiceCastOrder(level, _s.Game.session.data.books.CrossCast(level, _s.State.activeLead));
 
     [Theory]
     [InlineData(15, 2)]
@@ -37,7 +37,7 @@ public sealed class ChoiceTests
             Assert.Equal(new Vector2(w, c), cards[k].Size);
             Assert.NotNull(cards[k].FindChild("Choose " + people[k]));
         }
-        Assert.Contains("AFTER LEVEL " + level + " · " + Book.Crossroad(level).kind + " · " + n + " CHOICES", StoryStage.Texts(_s.Game.nav.overlay!));
+        Assert.Contains("AFTER LEVEL " + level + " · " + _s.Game.session.data.books.Crossroad(level).kind + " · " + n + " CHOICES", StoryStage.Texts(_s.Game.nav.overlay!));
         Assert.False(_s.Game.nav.screen!.ActiveSelf);
     }
 
@@ -54,12 +54,12 @@ public sealed class ChoiceTests
 
         _s.Host.Tap("Choose " + people[0]);
         Assert.True(confirm.Interactable);
-        var first = CastNames.Text(Book.Option(3, people[0]).confirm);
+        var first = CastNames.Text(_s.Game.session.data.books.Option(3, people[0]).confirm);
         Assert.Equal(first, _s.Caption("Button: Choose an option"));
         Assert.Contains(first + " · Your choice", StoryStage.Texts(_s.Game.nav.overlay!));
 
         _s.Host.Tap("Choose " + people[1]);
-        var second = CastNames.Text(Book.Option(3, people[1]).confirm);
+        var second = CastNames.Text(_s.Game.session.data.books.Option(3, people[1]).confirm);
         Assert.Equal(second, _s.Caption("Button: Choose an option"));
         var cards = _s.Game.nav.overlay!.Children.Where(c => c.Name == "panel_choice").ToList();
         Assert.Equal(Palette.Coral, cards[1].GetComponent<PolishedPlate>()!.edge);
@@ -81,7 +81,7 @@ public sealed class ChoiceTests
         _s.Host.Tap(_s.Game.nav.overlay!.Children.First(c => c.Name == "Button: "));
         _s.Settle();
         Assert.Equal(Page.Company, _s.Game.nav.page);
-        Assert.True(_s.State.ChoiceReady);
+        Assert.True(_s.State.ChoiceReady(_s.Game.session.data));
     }
 
     [Fact]
@@ -100,10 +100,10 @@ public sealed class ChoiceTests
         _s.ChoiceDue(level);
         var id = People(level)[0];
         _s.Game.RouteResponse(id);
-        var option = Book.Option(level, id);
+        var option = _s.Game.session.data.books.Option(level, id);
         var block = _s.Host.Require("Three responses");
         var buttons = block.Children.Where(c => c.Name.StartsWith("Button: ", StringComparison.Ordinal)).ToList();
-        var order = Book.ResponseOrder(level, id);
+        var order = _s.Game.session.data.books.ResponseOrder(level, id);
         Assert.Equal(order.Select(m => "Button: " + option.labels![m]).Append("Button: Back to the choices"), buttons.Select(b => b.Name));
         for (var i = 0; i < 3; i++) Assert.Equal(new Vector2(20, -(151 + 207 * i)), buttons[i].AnchoredPosition);
 
@@ -115,7 +115,7 @@ public sealed class ChoiceTests
     public void ApproachZeroMovesBetweenNeighbouringCrossroads()
     {
         var levels = new[] { 3, 6, 9, 12, 15, 18 };
-        var spots = levels.Select(l => Array.IndexOf(Book.ResponseOrder(l, "chloe"), 0)).ToList();
+        var spots = levels.Select(l => Array.IndexOf(_s.Game.session.data.books.ResponseOrder(l, "chloe"), 0)).ToList();
         for (var i = 1; i < spots.Count; i++) Assert.NotEqual(spots[i - 1], spots[i]);
     }
 
@@ -134,13 +134,13 @@ public sealed class ChoiceTests
         _s.ChoiceDue(3);
         var id = People(3).First(p => p != "chloe");
         _s.Game.RouteResponse(id);
-        var label = Book.Option(3, id).labels![0];
+        var label = _s.Game.session.data.books.Option(3, id).labels![0];
         _s.TapAndSettle("Button: " + label);
 
-        Assert.False(_s.State.ChoiceReady);
+        Assert.False(_s.State.ChoiceReady(_s.Game.session.data));
         Assert.Equal(id, _s.State.activeLead);
         Assert.Contains("SCENE 1 / 2", string.Join("|", StoryStage.Texts(_s.Game.nav.overlay!)));
-        Assert.Contains(CastNames.Text(Book.Crossroad(3).title + " / My choice"), StoryStage.Texts(_s.Game.nav.overlay!));
+        Assert.Contains(CastNames.Text(_s.Game.session.data.books.Crossroad(3).title + " / My choice"), StoryStage.Texts(_s.Game.nav.overlay!));
         Assert.NotNull(_s.Host.Find("Choice affinity / no backdrop"));
 
         _s.Game.nav.overlay!.GetComponent<StoryMotion>()!.Reveal();
@@ -160,7 +160,7 @@ public sealed class ChoiceTests
         _s.ChoiceDue(3);
         var before = (int[])_s.State.bond.Clone();
         _s.Game.RouteResponse("vivian");
-        var option = Book.Option(3, "vivian");
+        var option = _s.Game.session.data.books.Option(3, "vivian");
         _s.TapAndSettle("Button: " + option.labels![2]);
 
         Assert.True(_s.State.branchFailed);
@@ -194,7 +194,7 @@ public sealed class ChoiceTests
         _s.Game.FailedBranch();
         _s.TapAndSettle("Button: Rewind & replay Level 3");
         Assert.False(_s.State.branchFailed);
-        Assert.True(_s.State.Valid());
+        Assert.True(_s.State.Valid(_s.Game.session.data));
         Assert.Contains(_s.State.marks, m => m.failed && m.lead == "vivian");
         Assert.DoesNotContain("This path ends here.", _s.Game.nav.overlay == null ? new List<string>() : StoryStage.Texts(_s.Game.nav.overlay));
         Assert.Equal(3, _s.State.cleared);

@@ -16,7 +16,7 @@ public sealed class HomeStageAfterDialogTests
         _s.Game.nav.ShowNow(Page.Company);
         Assert.NotNull(_s.Host.Find("Button: Read my story"));
         _s.State.lastStoryLevel = 3;
-        Assert.True(_s.State.ChoiceReady);
+        Assert.True(_s.State.ChoiceReady(_s.Game.session.data));
     }
 
     private void AssertHomeSays(string kicker, string heading, string button)
@@ -38,7 +38,7 @@ public sealed class HomeStageAfterDialogTests
         _s.Game.PairChoice();
         Assert.NotNull(_s.Game.nav.overlay);
         _s.Game.BackKey();
-        AssertHomeSays("CROSSING PATHS", StoryTitle.Current(_s.State), "Make my choice");
+        AssertHomeSays("CROSSING PATHS", StoryTitle.Current(_s.Game.session.data, _s.State), "Make my choice");
     }
 
     [Fact]
@@ -48,7 +48,7 @@ public sealed class HomeStageAfterDialogTests
         _s.Game.RouteResponse("vivian");
         Assert.NotNull(_s.Host.Find("Three responses"));
         _s.Game.BackKey();
-        AssertHomeSays("CROSSING PATHS", StoryTitle.Current(_s.State), "Make my choice");
+        AssertHomeSays("CROSSING PATHS", StoryTitle.Current(_s.Game.session.data, _s.State), "Make my choice");
     }
 
     [Fact]

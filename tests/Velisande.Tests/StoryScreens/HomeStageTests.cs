@@ -32,14 +32,14 @@ public sealed class HomeStageTests
     public void AWonLevelOffersItsStory()
     {
         _s.WonLevel(4);
-        AssertStage("THE NEXT MOMENT", StoryTitle.Current(_s.State), "Read my story");
+        AssertStage("THE NEXT MOMENT", StoryTitle.Current(_s.Game.session.data, _s.State), "Read my story");
     }
 
     [Fact]
     public void ACrossroadAfterItsSceneOffersTheChoice()
     {
         _s.ChoiceDue(3);
-        AssertStage("CROSSING PATHS", StoryTitle.Current(_s.State), "Make my choice");
+        AssertStage("CROSSING PATHS", StoryTitle.Current(_s.Game.session.data, _s.State), "Make my choice");
     }
 
     [Fact]
@@ -52,7 +52,7 @@ public sealed class HomeStageTests
         _s.State.lastChoiceLevel = 299;
         _s.State.bond[1] = 100;
         _s.State.routeScene[1] = 20;
-        Assert.Equal(1, _s.State.PendingConfession);
+        Assert.Equal(1, _s.State.PendingConfession(_s.Game.session.data));
         var first = _s.Game.session.First("vivian");
         AssertStage("A PERSONAL TURNING POINT", first + " has something to say", "Hear " + first + " out");
     }
@@ -75,7 +75,7 @@ public sealed class HomeStageTests
         _s.State.lastStoryLevel = 8;
         _s.State.lastChoiceLevel = 8;
         _s.State.journeyRun = new JourneyRun();
-        AssertStage("A DIFFERENT PATH", StoryTitle.Current(_s.State), "Continue exploring · 9");
+        AssertStage("A DIFFERENT PATH", StoryTitle.Current(_s.Game.session.data, _s.State), "Continue exploring · 9");
     }
 
     [Theory]
@@ -90,7 +90,7 @@ public sealed class HomeStageTests
         _s.State.cleared = level - 1;
         _s.State.lastStoryLevel = level - 1;
         _s.State.lastChoiceLevel = level - 1;
-        AssertStage(kicker, StoryTitle.Current(_s.State), "Play Level " + level);
+        AssertStage(kicker, StoryTitle.Current(_s.Game.session.data, _s.State), "Play Level " + level);
     }
 
     [Fact]
@@ -101,9 +101,9 @@ public sealed class HomeStageTests
         _s.State.lastStoryLevel = 7;
         _s.State.lastChoiceLevel = 7;
         _s.State.game = new global::Velisande.Game.Puzzle { level = 7 };
-        AssertStage("CHAPTER 01", StoryTitle.Current(_s.State), "Resume Level 7");
+        AssertStage("CHAPTER 01", StoryTitle.Current(_s.Game.session.data, _s.State), "Resume Level 7");
         _s.State.paid = true;
-        AssertStage("CHAPTER 01", StoryTitle.Current(_s.State), "Play Level 8");
+        AssertStage("CHAPTER 01", StoryTitle.Current(_s.Game.session.data, _s.State), "Play Level 8");
     }
 
     [Theory]

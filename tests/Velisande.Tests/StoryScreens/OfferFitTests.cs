@@ -16,7 +16,7 @@ public sealed class OfferFitTests
         var box = new Rect(0, -170, w - 44, 170);
         var layout = new TextLayout();
         var cut = new List<string>();
-        foreach (var crossroad in Book.Data.crossroads!)
+        foreach (var crossroad in game.session.data.books.Data.crossroads!)
             foreach (var option in crossroad.options!)
             {
                 var text = CastNames.Text(option.offer);
@@ -36,7 +36,7 @@ public sealed class OfferFitTests
         var confirm = new Rect(0, -95, 960, 95);
         var layout = new TextLayout();
         var cut = new List<string>();
-        foreach (var crossroad in Book.Data.crossroads!)
+        foreach (var crossroad in game.session.data.books.Data.crossroads!)
             foreach (var option in crossroad.options!)
             {
                 foreach (var label in option.labels ?? new List<string?>())

@@ -235,7 +235,7 @@ public sealed class ScenePlayerTests
     {
         _s.WonLevel(1);
         _s.Game.ReadEnsemble();
-        var count = Book.Beats(_s.Game.session.data, _s.State, 1).Count;
+        var count = _s.Game.session.data.books.Beats(_s.Game.session.data, _s.State, 1).Count;
         Assert.Contains("AFTER LEVEL 1 · SCENE 1 / " + count, StoryStage.Texts(_s.Game.nav.overlay!));
         for (var i = 0; i < count - 1; i++)
         {
@@ -253,17 +253,17 @@ public sealed class ScenePlayerTests
     public void ACrossroadSceneEndsWithTheSetupTheOffersAndTheQuestion()
     {
         _s.WonLevel(3);
-        foreach (var key in new[] { "setup", Book.CrossCast(3, "chloe")[0] + "-offer" })
+        foreach (var key in new[] { "setup", _s.Game.session.data.books.CrossCast(3, "chloe")[0] + "-offer" })
         {
-            var path = "SceneAudio/" + Book.ChoiceVoice(3, key);
+            var path = "SceneAudio/" + _s.Game.session.data.books.ChoiceVoice(3, key);
             _s.Host.Resources.Sounds[path] = new global::Velisande.Engine.Services.SoundAsset(path, null, null);
         }
-        var before = Book.Beats(_s.Game.session.data, _s.State, 3).Count;
-        var cast = Book.CrossCast(3, "chloe");
+        var before = _s.Game.session.data.books.Beats(_s.Game.session.data, _s.State, 3).Count;
+        var cast = _s.Game.session.data.books.CrossCast(3, "chloe");
         _s.Game.ReadEnsemble();
         var total = before + 2 + cast.Count;
         Assert.Contains("AFTER LEVEL 3 · SCENE 1 / " + total, StoryStage.Texts(_s.Game.nav.overlay!));
-        var crossroad = Book.Crossroad(3);
+        var crossroad = _s.Game.session.data.books.Crossroad(3);
         var lines = new List<string>();
         for (var i = 0; i < total; i++)
         {
@@ -272,15 +272,15 @@ public sealed class ScenePlayerTests
             if (i < total - 1) _s.TapAndSettle("Button: Continue");
         }
         var tail = lines.Skip(before).ToList();
-        Assert.Equal(new[] { "SceneAudio/" + Book.ChoiceVoice(3, "setup"), "SceneAudio/" + Book.ChoiceVoice(3, cast[0] + "-offer") },
+        Assert.Equal(new[] { "SceneAudio/" + _s.Game.session.data.books.ChoiceVoice(3, "setup"), "SceneAudio/" + _s.Game.session.data.books.ChoiceVoice(3, cast[0] + "-offer") },
             _s.Host.Audio.Plays.Where(p => !p.OneShot).Select(p => p.Clip.Name));
         Assert.Equal(CastNames.Text(crossroad.setup), tail[0]);
-        Assert.Equal(cast.Select(id => CastNames.Text(Book.Option(3, id).offer)), tail.Skip(1).Take(cast.Count));
+        Assert.Equal(cast.Select(id => CastNames.Text(_s.Game.session.data.books.Option(3, id).offer)), tail.Skip(1).Take(cast.Count));
         Assert.Equal(CastNames.Text(crossroad.question), tail[^1]);
         Assert.Equal(cast.Count, _s.Game.nav.overlay!.Children.Count(c => c.Name.StartsWith("CH-", StringComparison.Ordinal)));
 
         _s.TapAndSettle("Button: Make my choice");
-        Assert.True(_s.State.ChoiceReady);
+        Assert.True(_s.State.ChoiceReady(_s.Game.session.data));
     }
 
     [Fact]

@@ -40,7 +40,7 @@ public sealed class WholeTextTests
         _s.State.lastStoryLevel = level;
         _s.Game.PairChoice();
         Assert.Empty(Cut());
-        var id = Book.CrossCast(level, "chloe")[1];
+        var id = _s.Game.session.data.books.CrossCast(level, "chloe")[1];
         _s.Game.RouteResponse(id);
         Assert.Empty(Cut());
         _s.Game.CommitRouteResponse(id, 2);
