@@ -25,18 +25,11 @@ public sealed class BoardKeys : Behaviour
         pileNow = pile;
     }
 
+    private int shownId;
+    private Node? shownView;
+
     /// <summary>The tile under the ring, or 0.</summary>
-    public int FocusedTile
-    {
-        get
-        {
-            var node = focus.focused;
-            if (node == null) return 0;
-            foreach (var (id, view) in play.tileViews)
-                if (view == node) return id;
-            return 0;
-        }
-    }
+    public int FocusedTile => shownView != null && focus.focused == shownView ? shownId : 0;
 
     /// <summary>Sets the page's key map: the board's own keys first, and Tab passes over the tiles.</summary>
     public void Bind(Node page)
@@ -86,7 +79,10 @@ public sealed class BoardKeys : Behaviour
 
     private void Show(int id)
     {
-        if (id != 0 && play.tileViews.TryGetValue(id, out var view) && !view.IsDestroyed) focus.Focus(view);
+        if (id == 0 || !play.tileViews.TryGetValue(id, out var view) || view.IsDestroyed) return;
+        focus.Focus(view);
+        shownId = id;
+        shownView = view;
     }
 
     protected override void Update()
