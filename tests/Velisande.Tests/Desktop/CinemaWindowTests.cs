@@ -12,7 +12,7 @@ public sealed class CinemaWindowTests
     {
         var shots = Path.Combine(WindowRun.Artifacts, "cinema");
         if (Directory.Exists(shots)) Directory.Delete(shots, recursive: true);
-        var data = Path.Combine(Path.GetTempPath(), "velisande-cinema-" + Guid.NewGuid().ToString("N"));
+        var data = Path.Combine(WindowRun.Artifacts, "velisande-cinema-" + Guid.NewGuid().ToString("N"));
         var (code, output, error) = WindowRun.Game(WindowRun.NullSoundConfig(),
             "--cinema-fixture", "--size", WindowWidth + "x" + WindowHeight, "--data-dir", data, "--shots", shots);
         Assert.True(code == 0, output + error);
@@ -64,7 +64,7 @@ public sealed class CinemaWindowTests
     [Fact]
     public void AMutedMovieIsHeardNowhereAndStillPlaysToItsEnd()
     {
-        var data = Path.Combine(Path.GetTempPath(), "velisande-cinema-" + Guid.NewGuid().ToString("N"));
+        var data = Path.Combine(WindowRun.Artifacts, "velisande-cinema-" + Guid.NewGuid().ToString("N"));
         var (code, output, error) = WindowRun.Game(WindowRun.NullSoundConfig(),
             "--cinema-fixture", "--muted", "--size", WindowWidth + "x" + WindowHeight, "--data-dir", data);
         Assert.True(code == 0, output + error);
@@ -77,10 +77,10 @@ public sealed class CinemaWindowTests
     [Fact]
     public void TheControlsTurnTheSoundOffAndOnPauseAndResumeTheFilmAndSkipIt()
     {
-        var data = Path.Combine(Path.GetTempPath(), "velisande-cinema-" + Guid.NewGuid().ToString("N"));
+        var data = Path.Combine(WindowRun.Artifacts, "velisande-cinema-" + Guid.NewGuid().ToString("N"));
         var shots = Path.Combine(WindowRun.Artifacts, "cinema-controls");
         if (Directory.Exists(shots)) Directory.Delete(shots, recursive: true);
-        var script = Path.Combine(Path.GetTempPath(), "velisande-cinema-controls.txt");
+        var script = Path.Combine(WindowRun.Artifacts, "velisande-cinema-controls.txt");
         // Each press reveals the controls again, so the next one lands before they fade.
         File.WriteAllText(script, "wait 20\ntapnode Button: Sound on\nwait 10\ntapnode Button: Sound on\nwait 10\ntapnode Button: Pause\nwait 90\n" +
                                   "tapnode Button: Pause\nwait 10\ntapnode Button: Skip\nwait 10\n");
@@ -103,7 +103,7 @@ public sealed class CinemaWindowTests
     [Fact]
     public void WithoutLibvlcTheMovieFailsOverToItsFallbackWithOneLogLine()
     {
-        var data = Path.Combine(Path.GetTempPath(), "velisande-cinema-" + Guid.NewGuid().ToString("N"));
+        var data = Path.Combine(WindowRun.Artifacts, "velisande-cinema-" + Guid.NewGuid().ToString("N"));
         var (code, output, error) = WindowRun.Script(WindowRun.NullSoundConfig(),
             "VELISANDE_LIBVLC=/nonexistent/libvlc.so.5 $GAME --cinema-fixture --size " + WindowWidth + "x" + WindowHeight + " --data-dir " + data + "\n");
         Assert.True(code == 0, output + error);
@@ -117,7 +117,7 @@ public sealed class CinemaWindowTests
     [Fact]
     public void ADamagedMovieCopyFailsOverToItsFallback()
     {
-        var data = Path.Combine(Path.GetTempPath(), "velisande-cinema-" + Guid.NewGuid().ToString("N"));
+        var data = Path.Combine(WindowRun.Artifacts, "velisande-cinema-" + Guid.NewGuid().ToString("N"));
         var cached = Path.Combine(data, "cache", "cinema-4.3.2");
         Directory.CreateDirectory(cached);
         // Of the shipped film's length, so it is taken for a good copy and played.

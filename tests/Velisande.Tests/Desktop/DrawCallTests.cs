@@ -44,7 +44,7 @@ public sealed class DrawCallTests
         Assert.InRange(DrawCalls(output), 1, 10);
 
         var play = Path.Combine(WindowRun.Artifacts, "play-777.png");
-        var script = Path.Combine(Path.GetTempPath(), "velisande-play-777.txt");
+        var script = Path.Combine(WindowRun.Artifacts, "velisande-play-777.txt");
         File.WriteAllText(script, "tapnode Button: Play Level 777\nwait 20\n");
         (code, output, error) = WindowRun.GameOnScreen(TallScreen, WindowRun.NoSoundConfig(),
             "--screenshot", play, "--frames", "1", "--page", "title", "--data-dir", DataAt(777), "--input", script);

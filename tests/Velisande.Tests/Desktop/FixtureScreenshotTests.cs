@@ -12,7 +12,7 @@ public sealed class FixtureScreenshotTests
     private static readonly Lazy<(PngImage Image, string[] Lines, string Path)> Shot = new(() =>
     {
         var path = Path.Combine(WindowRun.Artifacts, "fixture.png");
-        var script = Path.Combine(Path.GetTempPath(), "velisande-fixture-taps.txt");
+        var script = Path.Combine(WindowRun.Artifacts, "velisande-fixture-taps.txt");
         File.WriteAllText(script, "# once by name, once by canvas point\ntapnode Button: Tap me\nwait 3\ntap 540 1375\nwait 5\n");
         File.Delete(path);
         var (code, output, error) = WindowRun.Game(WindowRun.NullSoundConfig(),

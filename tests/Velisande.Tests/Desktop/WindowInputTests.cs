@@ -106,7 +106,7 @@ public sealed class WindowInputTests
     public void WithoutASoundDeviceTheGameRunsSilentAndAnOrientationRequestTurnsTheWindow()
     {
         var path = Path.Combine(WindowRun.Artifacts, "fixture-landscape.png");
-        var script = Path.Combine(Path.GetTempPath(), "velisande-fixture-turn.txt");
+        var script = Path.Combine(WindowRun.Artifacts, "velisande-fixture-turn.txt");
         File.WriteAllText(script, "tapnode " + FixtureTree.TurnButtonName + "\nwait 20\n");
         var (code, output, error) = WindowRun.Game(WindowRun.NoSoundConfig(),
             "--fixture", "--screenshot", path, "--size", "700x1000", "--input", script);
@@ -132,7 +132,7 @@ public sealed class WindowInputTests
     public void F11CoversTheMonitorAndTheGameAreaKeepsItsShape()
     {
         var path = Path.Combine(WindowRun.Artifacts, "fixture-fullscreen.png");
-        var script = Path.Combine(Path.GetTempPath(), "velisande-fixture-f11.txt");
+        var script = Path.Combine(WindowRun.Artifacts, "velisande-fixture-f11.txt");
         File.WriteAllText(script, "key f11\nwait 15\n");
         var (code, output, error) = WindowRun.Game(WindowRun.NoSoundConfig(), "--fixture", "--screenshot", path, "--size", "540x1000", "--input", script);
         Assert.True(code == 0, output + error);

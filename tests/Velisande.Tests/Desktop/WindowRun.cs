@@ -21,16 +21,22 @@ public static class WindowRun
     /// <summary>An ALSA configuration whose default device takes sound and plays it nowhere.</summary>
     public static string NullSoundConfig()
     {
-        var path = Path.Combine(Path.GetTempPath(), "velisande-null-alsa.conf");
-        File.WriteAllText(path, "pcm.!default { type null }\n");
-        return path;
+        return Settled(Path.Combine(Artifacts, "velisande-null-alsa.conf"), "pcm.!default { type null }\n");
     }
 
     /// <summary>An ALSA configuration with no device at all.</summary>
     public static string NoSoundConfig()
     {
-        var path = Path.Combine(Path.GetTempPath(), "velisande-no-alsa.conf");
-        File.WriteAllText(path, "\n");
+        return Settled(Path.Combine(Artifacts, "velisande-no-alsa.conf"), "\n");
+    }
+
+    /// <summary>The file with that text, written whole beside it and moved in once: a game already reading it never sees it half written.</summary>
+    private static string Settled(string path, string text)
+    {
+        if (File.Exists(path) && File.ReadAllText(path) == text) return path;
+        var part = path + "." + Guid.NewGuid().ToString("N");
+        File.WriteAllText(part, text);
+        File.Move(part, path, overwrite: true);
         return path;
     }
 

@@ -61,7 +61,7 @@ public sealed class WindowTurnTests
     [InlineData(1600, 900)]
     public void TurningTheRealWindowFiveTimesThereAndBackLeavesItAsItWas(int width, int height)
     {
-        var script = Path.Combine(Path.GetTempPath(), "velisande-turns-" + width + ".txt");
+        var script = Path.Combine(WindowRun.Artifacts, "velisande-turns-" + width + ".txt");
         File.WriteAllText(script, "wait 10\n" + string.Concat(Enumerable.Repeat("tapnode " + FixtureTree.TurnButtonName + "\nwait 12\n", 10)));
         var path = Path.Combine(WindowRun.Artifacts, "fixture-turned-" + width + "x" + height + ".png");
         var (code, output, error) = WindowRun.GameOnScreen("-screen 0 2560x2560x24", WindowRun.NoSoundConfig(),
