@@ -188,6 +188,9 @@ public sealed class KeyboardPlayWindowTests
         var (_, clicked, _) = Run("taps");
         // The whole record, but for the moment the next life is due (read from the clock), is the same.
         foreach (var record in new[] { keyed, clicked }) record.Remove("regenAt");
-        Assert.True(JsonNode.DeepEquals(clicked, keyed), "keys:\n" + keyed.ToJsonString() + "\nclicks:\n" + clicked.ToJsonString() + "\n" + said);
+        var differ = keyed.Select(p => p.Key).Union(clicked.Select(p => p.Key))
+            .Where(k => !JsonNode.DeepEquals(keyed[k], clicked[k]))
+            .Select(k => k + ": keys " + keyed[k]?.ToJsonString() + " | clicks " + clicked[k]?.ToJsonString()).ToList();
+        Assert.True(differ.Count == 0, string.Join("\n", differ) + "\n" + said);
     }
 }
