@@ -8,7 +8,7 @@ namespace Velisande.Benchmarks;
 /// <summary>
 /// Headless frames of the play page on level 777 (135 tiles): at rest, and over the whole of a pick that
 /// completes a triple (press, flight, glow, collapse, light, settle), measured per frame; and level 1 at
-/// rest with the first-match guide pulsing.
+/// rest with the first-match guide pulsing; and level 777 at rest with the keyboard's focus ring on a tile.
 /// </summary>
 [MemoryDiagnoser]
 public class PlayFrameBenchmarks
@@ -18,6 +18,7 @@ public class PlayFrameBenchmarks
 
     private HeadlessHost _host = null!;
     private HeadlessHost _guideHost = null!;
+    private HeadlessHost _ringHost = null!;
     private NativeGame _game = null!;
     private int _triple;
 
@@ -60,6 +61,24 @@ public class PlayFrameBenchmarks
         guided.Continue();
         _guideHost.StepSeconds(1);
 
+        // Level 777 again, with the focus ring brought onto a tile by the arrows: it follows its tile every frame.
+        _ringHost = new HeadlessHost(1080, 2340, null, resources);
+        var ringed = new NativeGame(_ringHost);
+        var r = ringed.session.state;
+        r.prologue = true;
+        r.level = 777;
+        r.cleared = 776;
+        r.lastStoryLevel = 776;
+        r.lastChoiceLevel = 776;
+        r.matchingTutorialDone = true;
+        r.game = Puzzle.New(777, ringed.session.data);
+        ringed.nav.Show(Page.Play);
+        _ringHost.StepSeconds(1);
+        _ringHost.PressKey(Velisande.Engine.Input.Key.Right);
+        _ringHost.PressKey(Velisande.Engine.Input.Key.Right);
+        _ringHost.StepSeconds(1);
+        if (ringed.ui.keys.Ring == null) throw new InvalidOperationException("the focus ring did not show");
+
         Console.WriteLine("// level 777: " + pile.tiles.Count + " tiles, " + _host.Root.Find("Open tile field")!.ChildCount + " board nodes, triple pick " + _triple);
     }
 
@@ -68,6 +87,9 @@ public class PlayFrameBenchmarks
 
     [Benchmark]
     public void FrameAtRestWithTheGuide() => _guideHost.Step();
+
+    [Benchmark]
+    public void FrameAtRestWithTheFocusRing() => _ringHost.Step();
 
     [IterationSetup(Target = nameof(FramesOfAPickWithATriple))]
     public void PutTheTileBack()

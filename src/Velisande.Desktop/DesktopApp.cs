@@ -42,6 +42,7 @@ public static class DesktopApp
         using var fileLog = options.LogFile != null ? new GameLog(options.LogFile, options.Verbose) : null;
         ILog log = fileLog ?? (ILog)new ConsoleLog(warningsToOutput: true);
         if (!OpenWindow(options, out var intended)) return 1;
+        var keeper = options.WindowMemoryPath != null ? new WindowKeeper(options.WindowMemoryPath) : null;
         var shipped = DataFolders.ShippedResources();
         var resources = new WindowResources(shipped);
         var display = new RaylibDisplay(pacedByCaller: options.FixedStep);
@@ -60,8 +61,9 @@ public static class DesktopApp
         try
         {
             boot(host);
-            code = Loop(options, host, display, input, script, video, renderer, quit, log, new WindowStart(intended, shipped.Root));
+            code = Loop(options, host, display, input, script, video, renderer, quit, log, new WindowStart(intended, shipped.Root), keeper);
             host.NotifyQuit();
+            if (keeper != null && !keeper.Store()) log.Warning("Window: cannot remember the window in " + options.WindowMemoryPath);
         }
         finally
         {
@@ -104,20 +106,30 @@ public static class DesktopApp
             var origin = Raylib.GetMonitorPosition(monitor);
             Raylib.SetWindowPosition((int)origin.X + Math.Max(0, (mw - w) / 2), (int)origin.Y + Math.Max(0, (mh - h) / 2));
         }
+        // The player's window of the last run, where a monitor still shows it.
+        var remembered = options.WindowMemoryPath != null ? WindowMemory.Read(options.WindowMemoryPath) : null;
+        if (remembered != null && WindowKeeper.Monitors() is { Count: > 0 } monitors)
+        {
+            var box = remembered.Placed(monitors, RaylibDisplay.MinimumWidth, RaylibDisplay.MinimumHeight);
+            (w, h) = (box.Width, box.Height);
+            Raylib.SetWindowSize(w, h);
+            Raylib.SetWindowPosition(box.X, box.Y);
+        }
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        if (remembered is { Fullscreen: true }) RaylibInput.ToggleFullscreen();
         intended = (w, h);
         return true;
     }
 
     private static int Loop(WindowOptions options, Host host, RaylibDisplay display, RaylibInput input, InputScriptPlayer? script,
-        IDesktopVideo video, TreeRenderer renderer, WindowQuit quit, ILog log, WindowStart start)
+        IDesktopVideo video, TreeRenderer renderer, WindowQuit quit, ILog log, WindowStart start, WindowKeeper? keeper)
     {
         var screenshotFrames = options.Frames ?? 30;
         var frameLog = options.FrameLogPath == null ? null : new FrameLog(options.FrameLogPath);
         var clock = Stopwatch.StartNew();
         try
         {
-            return Frames(options, host, display, input, script, video, renderer, quit, log, screenshotFrames, frameLog, clock, start);
+            return Frames(options, host, display, input, script, video, renderer, quit, log, screenshotFrames, frameLog, clock, start, keeper);
         }
         finally
         {
@@ -127,7 +139,7 @@ public static class DesktopApp
 
     private static int Frames(WindowOptions options, Host host, RaylibDisplay display, RaylibInput input, InputScriptPlayer? script,
         IDesktopVideo video, TreeRenderer renderer, WindowQuit quit, ILog log, int screenshotFrames, FrameLog? frameLog, Stopwatch clock,
-        WindowStart start)
+        WindowStart start, WindowKeeper? keeper)
     {
         var last = clock.Elapsed.TotalSeconds;
         var frame = 0;
@@ -141,6 +153,7 @@ public static class DesktopApp
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             display.Refresh();
             input.Poll();
+            keeper?.Observe(display);
             try
             {
                 script?.Step(host, display);

@@ -5,7 +5,7 @@ namespace Velisande.Desktop;
 /// <summary>
 /// A small input script, one command a line: "tap X Y" (a point of the canvas in units of a
 /// 1080-unit-wide canvas, from the top-left, y down), "tapnode NAME" (the centre of the first active node of
-/// that name), "key escape", "key back", "key f11", "key left", "key right" or "key h", "drag X1 Y1 X2 Y2" (a finger moved from one canvas point to another over ten frames), and "wait N" (frames). Blank lines and lines
+/// that name), "key escape", "key back", "key f11", or a game key ("key left", "right", "up", "down", "enter", "space", "tab", "u", "s", "a", "h", "1" to "9"), "drag X1 Y1 X2 Y2" (a finger moved from one canvas point to another over ten frames), and "wait N" (frames). Blank lines and lines
 /// starting with '#' are skipped. A tap takes two frames (down, up), a key one.
 /// </summary>
 public sealed class InputScript
@@ -43,11 +43,31 @@ public sealed class InputScript
     {
         "escape" or "back" => new InputCommand(InputCommandKind.Back, 0, 0, null, line),
         "f11" => new InputCommand(InputCommandKind.Fullscreen, 0, 0, null, line),
-        "left" => new InputCommand(InputCommandKind.Key, (int)Velisande.Engine.Input.Key.Left, 0, null, line),
-        "right" => new InputCommand(InputCommandKind.Key, (int)Velisande.Engine.Input.Key.Right, 0, null, line),
-        "h" => new InputCommand(InputCommandKind.Key, (int)Velisande.Engine.Input.Key.H, 0, null, line),
+        _ when GameKey(name) is { } key => new InputCommand(InputCommandKind.Key, (int)key, 0, null, line),
         _ => throw new FormatException("input script line " + line + ": unknown key \"" + name + "\""),
     };
+
+    /// <summary>The game's key a script names: left, right, up, down, enter, space, tab, u, s, a, h or a digit 1 to 9.</summary>
+    private static Velisande.Engine.Input.Key? GameKey(string name)
+    {
+        var lower = name.ToLowerInvariant();
+        if (lower.Length == 1 && lower[0] is >= '1' and <= '9') return Velisande.Engine.Input.Key.Digit1 + (lower[0] - '1');
+        return lower switch
+        {
+            "left" => Velisande.Engine.Input.Key.Left,
+            "right" => Velisande.Engine.Input.Key.Right,
+            "up" => Velisande.Engine.Input.Key.Up,
+            "down" => Velisande.Engine.Input.Key.Down,
+            "enter" => Velisande.Engine.Input.Key.Enter,
+            "space" => Velisande.Engine.Input.Key.Space,
+            "tab" => Velisande.Engine.Input.Key.Tab,
+            "u" => Velisande.Engine.Input.Key.U,
+            "s" => Velisande.Engine.Input.Key.S,
+            "a" => Velisande.Engine.Input.Key.A,
+            "h" => Velisande.Engine.Input.Key.H,
+            _ => null,
+        };
+    }
 
     private static float Number(string text, int line) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v)

@@ -12,6 +12,9 @@ namespace Velisande.Desktop;
 /// answer on a crossroad's approach screen, the first person's card, every primary button — and how many
 /// affinity flights are on screen, in game-area pixels from the top-left; then every other button of an
 /// open dialog (" | button Button: Retry level=x,y"). While a movie plays, its Skip button is the one primary target.
+/// For the keyboard it also says where the focus ring is (" | focus=x,y"), which number key gives the honest answer
+/// (" | answerkey=N"), and how many presses (mouse buttons and keys) the game has read ("inputs=N"), so a player
+/// script can wait until its press was taken and its action has run ("pending=1" while a button's action waits).
 /// </summary>
 public sealed class TargetTrace : Behaviour
 {
@@ -20,18 +23,32 @@ public sealed class TargetTrace : Behaviour
     private string _last = "";
     private Node? _card;
     private int _flights;
+    private int _inputs;
 
     public TargetTrace(NativeGame game) => _game = game;
 
     protected override void LateUpdate()
     {
         if (Host == null) return;
+        var input = Host.Input;
+        if (input.MouseWentDown) _inputs++;
+        if (input.AnyKeyPressed)
+            for (var key = Velisande.Engine.Input.Key.Plus; key <= Velisande.Engine.Input.Key.Digit9; key++)
+                if (input.KeyPressed(key)) _inputs++;
+        if (input.BackPressed) _inputs++;
         _line.Clear();
-        _line.Append("Targets: page=").Append(PageNames.Name(_game.nav.page)).Append(" busy=").Append(_game.nav.busy ? 1 : 0);
+        _line.Append("Targets: page=").Append(PageNames.Name(_game.nav.page)).Append(" busy=").Append(_game.nav.busy ? 1 : 0)
+            .Append(" pending=").Append(_game.ui.gate.actionPending ? 1 : 0).Append(" inputs=").Append(_inputs);
         var tile = NextTile();
         if (tile != null) Append(" | tile", tile);
         var answer = KindAnswer();
-        if (answer != null) Append(" | answer", answer);
+        if (answer != null)
+        {
+            Append(" | answer", answer);
+            var row = answer.Parent!.Children.Where(c => c.Name.StartsWith("Button: ", StringComparison.Ordinal)).ToList().IndexOf(answer);
+            _line.Append(" | answerkey=").Append(row + 1);
+        }
+        if (_game.ui.keys.Ring is { ActiveInHierarchy: true } && _game.ui.keys.focused is { } focus) Append(" | focus", focus);
         _card = null;
         _flights = 0;
         // A movie covers the page: its Skip is what a player in a hurry taps (the first tap may only bring the

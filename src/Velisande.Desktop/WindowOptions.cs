@@ -47,31 +47,40 @@ public sealed class WindowOptions
     /// <summary>With a log file, print the log as well, and let the sound system speak.</summary>
     public bool Verbose { get; init; }
 
+    /// <summary>
+    /// The file that keeps the player's window between runs (<see cref="WindowMemory"/>), or null: only a player's
+    /// run that asks for no size of its own remembers its window.
+    /// </summary>
+    public string? WindowMemoryPath { get; init; }
+
     /// <summary>The window options the command line asks for.</summary>
-    public static WindowOptions From(Options o) => new()
+    public static WindowOptions From(Options o)
     {
-        Size = o.Size,
-        DataDir = o.DataDir,
-        ScreenshotPath = o.Screenshot,
-        Frames = o.Frames,
-        InputScript = o.InputScript == null ? null : ReadScript(o.InputScript),
-        FixedStep = o.Screenshot != null,
-        HoldFrameMs = o.HoldFrameMs ?? 0,
-        AfterFrame = o.TraceFrames
-            ? stats => Console.Out.WriteLine("frame " + stats.Frame + " host_ms=" + stats.HostMilliseconds.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)
-                + " cpu_ms=" + stats.CpuMilliseconds.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture))
-            : null,
         // Only a player's run writes its log to a file; screenshots, the renderer's fixture and the traced
         // play-throughs of the tests keep printing it.
-        LogFile = o.Screenshot == null && !o.Fixture && !o.TraceTargets && !o.TraceWindow && !o.TraceFrames && !o.CinemaFixture && !o.AtlasFixture
-            && o.MeasureFrames == null && o.MeasureAtlas == null && !o.MeasureBackdrops && o.FrameLog == null
-            ? Path.Combine(DataFolders.Data(o.DataDir), GameLog.FileName)
-            : null,
-        Verbose = o.Verbose,
-        FrameLogPath = o.FrameLog,
-        RedrawWhole = o.RedrawWhole,
-        Seconds = o.Seconds,
-    };
+        var player = o.Screenshot == null && !o.Fixture && !o.TraceTargets && !o.TraceWindow && !o.TraceFrames && !o.CinemaFixture && !o.AtlasFixture
+            && o.MeasureFrames == null && o.MeasureAtlas == null && !o.MeasureBackdrops && o.FrameLog == null;
+        return new WindowOptions
+        {
+            Size = o.Size,
+            DataDir = o.DataDir,
+            ScreenshotPath = o.Screenshot,
+            Frames = o.Frames,
+            InputScript = o.InputScript == null ? null : ReadScript(o.InputScript),
+            FixedStep = o.Screenshot != null,
+            HoldFrameMs = o.HoldFrameMs ?? 0,
+            AfterFrame = o.TraceFrames
+                ? stats => Console.Out.WriteLine("frame " + stats.Frame + " host_ms=" + stats.HostMilliseconds.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)
+                    + " cpu_ms=" + stats.CpuMilliseconds.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture))
+                : null,
+            LogFile = player ? Path.Combine(DataFolders.Data(o.DataDir), GameLog.FileName) : null,
+            WindowMemoryPath = player && o.Size == null ? Path.Combine(DataFolders.Data(o.DataDir), WindowMemory.FileName) : null,
+            Verbose = o.Verbose,
+            FrameLogPath = o.FrameLog,
+            RedrawWhole = o.RedrawWhole,
+            Seconds = o.Seconds,
+        };
+    }
 
     private static string ReadScript(string path)
     {

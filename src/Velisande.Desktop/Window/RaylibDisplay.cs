@@ -99,6 +99,9 @@ public sealed class RaylibDisplay : IDisplay
         }
     }
 
+    /// <summary>The player's own window: the one a turn to landscape put aside, else the window as it is.</summary>
+    public WindowBox PlayerWindow => _turn.Remembered ?? Window;
+
     /// <summary>A window point (pixels from the top-left) to the game's screen (pixels from the game area's bottom-left, y up).</summary>
     public Vector2 WindowToScreen(Vector2 window) => new(window.X - Area.X, Area.Y + Area.Height - window.Y);
 

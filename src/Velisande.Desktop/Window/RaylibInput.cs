@@ -8,7 +8,8 @@ namespace Velisande.Desktop;
 /// <summary>
 /// Feeds the window's input to the host each frame: the mouse (moved into the game's screen space),
 /// its left button and wheel (with Control held or not), Escape as the back key, F11 as the fullscreen
-/// switch, "+" ("=" too, and the keypad's) and "-" as the zoom keys, the left and right arrows, H, and the window's
+/// switch, "+" ("=" too, and the keypad's) and "-" as the zoom keys, the arrows, Enter, Space, Tab (with Shift held or not),
+/// the tool letters and the number keys, and the window's
 /// focus as the app's pause and resume notices. The button comes from the X server's own queue of presses
 /// and releases where there is one (<see cref="X11ButtonWatcher"/>), so a click shorter than a frame still
 /// clicks and two quick clicks stay two; elsewhere from the window library's state once a frame.
@@ -55,10 +56,9 @@ internal sealed class RaylibInput : IDisposable
             else if (key == (int)KeyboardKey.F11) ToggleFullscreen();
             else if (key is (int)KeyboardKey.Equal or (int)KeyboardKey.KpAdd) input.PressKey(Key.Plus);
             else if (key is (int)KeyboardKey.Minus or (int)KeyboardKey.KpSubtract) input.PressKey(Key.Minus);
-            else if (key == (int)KeyboardKey.Left) input.PressKey(Key.Left);
-            else if (key == (int)KeyboardKey.Right) input.PressKey(Key.Right);
-            else if (key == (int)KeyboardKey.H) input.PressKey(Key.H);
+            else if (GameKey(key) is Key game) input.PressKey(game);
         }
+        input.ShiftHeld = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
 
         var focused = Raylib.IsWindowFocused();
         if (focused != _focused)
@@ -67,6 +67,25 @@ internal sealed class RaylibInput : IDisposable
             _host.NotifyPause(!focused);
         }
     }
+
+    /// <summary>The game's key for a window key: arrows, Enter, Space, Tab, the tool letters and the number keys (the keypad's too).</summary>
+    internal static Key? GameKey(int key) => (KeyboardKey)key switch
+    {
+        KeyboardKey.Left => Key.Left,
+        KeyboardKey.Right => Key.Right,
+        KeyboardKey.Up => Key.Up,
+        KeyboardKey.Down => Key.Down,
+        KeyboardKey.Enter or KeyboardKey.KpEnter => Key.Enter,
+        KeyboardKey.Space => Key.Space,
+        KeyboardKey.Tab => Key.Tab,
+        KeyboardKey.U => Key.U,
+        KeyboardKey.S => Key.S,
+        KeyboardKey.A => Key.A,
+        KeyboardKey.H => Key.H,
+        >= KeyboardKey.One and <= KeyboardKey.Nine => Key.Digit1 + (key - (int)KeyboardKey.One),
+        >= KeyboardKey.Kp1 and <= KeyboardKey.Kp9 => Key.Digit1 + (key - (int)KeyboardKey.Kp1),
+        _ => null,
+    };
 
     /// <summary>
     /// Hands the host the next change of the button from the queue: one press, one release, or a whole click

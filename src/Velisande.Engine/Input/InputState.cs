@@ -31,10 +31,16 @@ public sealed class InputState
     /// <summary>True while a Control key is held (a touchpad's pinch arrives as the wheel with Control).</summary>
     public bool ControlHeld { get; set; }
 
+    /// <summary>True while a Shift key is held (Shift and Tab move the focus backwards).</summary>
+    public bool ShiftHeld { get; set; }
+
     private int _keysPressed;
 
     /// <summary>Whether the key went down this frame.</summary>
     public bool KeyPressed(Key key) => (_keysPressed & (1 << (int)key)) != 0;
+
+    /// <summary>True when any of the game's keys went down this frame.</summary>
+    public bool AnyKeyPressed => _keysPressed != 0;
 
     /// <summary>Records that a key went down this frame.</summary>
     public void PressKey(Key key) => _keysPressed |= 1 << (int)key;

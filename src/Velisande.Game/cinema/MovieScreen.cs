@@ -133,6 +133,17 @@ public sealed class MovieScreen
         SoundLabel = FilmButton(controlsNode, Muted ? "Sound off" : "Sound on", 330, _h - 128, 350, ToggleSound);
         FilmButton(controlsNode, "Skip", 700, _h - 128, 340, () => player.Finish());
         tapButton.Clicked += () => player.ToggleControls();
+        // Space pauses and plays, Enter skips, whether the faded controls show or not.
+        root.AddComponent(new Velisande.Game.KeyMap
+        {
+            keys = key =>
+            {
+                if (key == Velisande.Engine.Input.Key.Space) player.TogglePause();
+                else if (key == Velisande.Engine.Input.Key.Enter) player.Finish();
+                else return false;
+                return true;
+            },
+        });
 
         player.ConfigureControls(controls, speaker, caption.Node, _h);
         player.Begin(id, picture, caption, status, pause, elapsed, cues, Muted, () => End(next), () => End(fallback));

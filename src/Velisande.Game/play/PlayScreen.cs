@@ -135,6 +135,7 @@ public sealed partial class PlayScreen : GameScreen
         DrawToolBar();
 
         statusText = ui.Text(boardRoot, "", 16, boardHeight - 66, boardSize - 32, 56, 34, Palette.Ink, 4);
+        page.AddComponent(new BoardKeys(this, ui.keys, () => state.game)).Bind(page);
         RefreshPuzzle();
     }
 

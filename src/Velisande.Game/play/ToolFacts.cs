@@ -1,3 +1,5 @@
+using Velisande.Engine.Input;
+
 namespace Velisande.Game;
 
 /// <summary>What the game says and shows of one tool.</summary>
@@ -10,6 +12,9 @@ public sealed record ToolFacts(Tool Kind, string Name, string Art, int Price, st
 {
     /// <summary>True for the three tools kept in stock and bought in the cabinet.</summary>
     public bool Stocked => Kind is Tool.Undo or Tool.Shuffle or Tool.AutoMatch;
+
+    /// <summary>The key that uses it on the board (U, S, A, H); none for the loss panel's Rescue.</summary>
+    public Key? Shortcut { get; init; }
 
     /// <summary>The index of the tool in the record's stock and on the tool bar.</summary>
     public int Index => (int)Kind;

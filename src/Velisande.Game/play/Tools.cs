@@ -1,19 +1,25 @@
+using Velisande.Engine.Input;
+
 namespace Velisande.Game;
 
-/// <summary>The table of tools: names, pictures, prices and descriptions, written once.</summary>
+/// <summary>The table of tools: names, pictures, prices, descriptions and board keys, written once.</summary>
 public static class Tools
 {
     public static readonly ToolFacts Undo = new(Tool.Undo, "Undo", "tool42_watch", Save.ToolPrices[0],
-        "Return your last tile.\nReconsider the next move.");
+        "Return your last tile.\nReconsider the next move.")
+    { Shortcut = Key.U };
 
     public static readonly ToolFacts Shuffle = new(Tool.Shuffle, "Shuffle", "tool42_folders", Save.ToolPrices[1],
-        "Mix the remaining faces.\nKeep your tray and layers.");
+        "Mix the remaining faces.\nKeep your tray and layers.")
+    { Shortcut = Key.S };
 
     public static readonly ToolFacts AutoMatch = new(Tool.AutoMatch, "Auto Match", "tool42_stamp", Save.ToolPrices[2],
-        "Find and clear a real triple.\nStart with the tiles in your tray.");
+        "Find and clear a real triple.\nStart with the tiles in your tray.")
+    { Shortcut = Key.A };
 
     public static readonly ToolFacts Hint = new(Tool.Hint, "Hint", "tool421_hint", 0,
-        "Light up a matching set.\nFree to use in every level.");
+        "Light up a matching set.\nFree to use in every level.")
+    { Shortcut = Key.H };
 
     /// <summary>The loss panel's recovery: three tray tiles go back to the pile; its picture is Undo's.</summary>
     public static readonly ToolFacts Rescue = new(Tool.Rescue, "Rescue", "tool42_watch", Save.RescuePrice,

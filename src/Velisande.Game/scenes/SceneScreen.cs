@@ -143,6 +143,7 @@ public sealed class SceneScreen : GameScreen
         var quiet = ui.Button(panel, second ?? BackLabel, 27, f - 77, 962, 55, Leave, false, true);
         quiet.Node.Name = "Scene second button";
         quiet.Node.GetComponent<PolishedPlate>()!.Color = Color.Clear;
+        KeyMap.On(overlay).advance = true;
         ui.PlayTone(false);
     }
 

@@ -25,7 +25,9 @@ public sealed class GameDriver : Behaviour
 
     protected override void Update()
     {
-        if (Host != null && Host.Input.BackPressed) _game.BackKey();
+        if (Host == null) return;
+        if (Host.Input.BackPressed) _game.BackKey();
+        _game.ui.keys.Frame(Host.Input);
         _game.saveNotice.TellIfSavingFails();
     }
 

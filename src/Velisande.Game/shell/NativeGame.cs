@@ -88,6 +88,8 @@ public sealed partial class NativeGame
         saveNotice = new SaveNotice(session, nav, ui, gameNode);
         apology = new ApologyPage(session, nav, ui);
         WireScreens();
+        // The keys go to what is on top: a movie, else the open overlay, else the page.
+        ui.keys.layer = () => cinemaRoot is { IsDestroyed: false } movie ? movie : nav.overlay is { IsDestroyed: false } open ? open : nav.screen;
 
         nav.Show(firstPage);
         session.Log("launch");

@@ -50,11 +50,14 @@ public sealed class ConfessionScreen : GameScreen
 
         ui.Avatar(card, id, 420, 298, 160);
         ui.Text(card, "She has said what she feels. Now she waits, giving me room to answer.", 65, 500, 870, 207, 42, Palette.Ink, 4);
+        var answers = new Velisande.Engine.Input.Button[Answers.Length];
         for (var i = 0; i < Answers.Length; i++)
         {
             var (label, code) = Answers[i];
-            ui.Button(card, label, 60, 768 + 137 * i, 880, 108, () => Answered?.Invoke(person, code), i == 0, true);
+            answers[i] = ui.Button(card, label, 60, 768 + 137 * i, 880, 108, () => Answered?.Invoke(person, code), i == 0, true);
         }
+        // 1, 2 and 3 give the answers as they stand, top to bottom.
+        KeyMap.On(overlay).choices = answers;
         ui.Text(card, "Your final partner is chosen separately, at the end of the story.", 60, 1200, 880, 105, 36, Palette.Muted, 4);
     }
 }

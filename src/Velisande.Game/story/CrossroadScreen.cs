@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velisande.Engine;
+using Velisande.Engine.Input;
 using Velisande.Engine.Text;
 using EngineButton = Velisande.Engine.Input.Button;
 
@@ -56,6 +57,7 @@ public sealed class CrossroadScreen : GameScreen
         ui.Text(overlay, crossroad.question, 40, 205, 1000, 64, 34, Palette.Ink, 4);
 
         var plates = new PolishedPlate[n];
+        var cards = new Node[n];
         var pictures = new Node[n];
         var notes = new Label[n];
         var selected = -1;
@@ -97,6 +99,7 @@ public sealed class CrossroadScreen : GameScreen
             plate.depth = 4;
             plate.SetDirty();
             plates[k] = plate;
+            cards[k] = card;
 
             var p = c - 330;
             var picture = nav.Cover(card, episode.image ?? "", 8, 8, w - 16, p);
@@ -120,6 +123,35 @@ public sealed class CrossroadScreen : GameScreen
             if (selected >= 0) Chosen?.Invoke(people[selected]);
         }, true, false);
         ui.IconButton(overlay, "ic_back", 18, 25, 72, () => Back?.Invoke());
+
+        // The number keys and the arrows choose a card (the ring goes round it), Enter or Space confirms.
+        KeyMap.On(overlay).keys = key =>
+        {
+            var k = CardKey(key, selected, n);
+            if (k >= 0)
+            {
+                if (ui.gate.Closed) return true;
+                Preview(k);
+                ui.keys.Focus(cards[k]);
+                return true;
+            }
+            if (key is not (Key.Enter or Key.Space) || ui.keys.focused is { } other && other != cards[Math.Max(0, selected)]) return false;
+            if (selected >= 0) confirm.Click();
+            return true;
+        };
+    }
+
+    /// <summary>The card a key chooses on a crossroad of n cards in two columns with <paramref name="selected"/> chosen (-1 for none); -1 when the key chooses none.</summary>
+    public static int CardKey(Key key, int selected, int n)
+    {
+        if (key is >= Key.Digit1 and <= Key.Digit9) return key - Key.Digit1 < n ? key - Key.Digit1 : -1;
+        var step = key switch { Key.Left => -1, Key.Right => 1, Key.Up => -2, Key.Down => 2, _ => 0 };
+        if (step == 0) return -1;
+        if (selected < 0) return 0;
+        var next = selected + step;
+        // The third card of three stands alone in the second row: down from either card above reaches it.
+        if (n == 3 && key == Key.Down && selected == 1) next = 2;
+        return next >= 0 && next < n ? next : selected;
     }
 
     /// <summary>The approach screen for a person: her scenery, the prompt and three ways to answer.</summary>
@@ -143,10 +175,12 @@ public sealed class CrossroadScreen : GameScreen
         var block = ui.Node("Three responses", overlay, 32, H - 1010, 1016, 978);
         ui.Text(block, crossroad.responsePrompt, 28, 12, 960, 106, 42, Palette.Ink, 4);
         var order = books.ResponseOrder(level, id);
+        var answers = new EngineButton[3];
         for (var i = 0; i < 3; i++)
         {
             var approach = order[i];
             var answer = ui.Button(block, option.labels?[approach] ?? "", 20, 151 + 207 * i, 976, 162, () => Answered?.Invoke(id, approach), false, true);
+            answers[i] = answer;
             var caption = UiKit.ButtonCaption(answer);
             if (caption != null)
             {
@@ -155,6 +189,8 @@ public sealed class CrossroadScreen : GameScreen
             }
         }
         ui.Button(block, "Back to the choices", 20, 845, 976, 84, () => BackToChoices?.Invoke(), false, true);
+        // 1, 2 and 3 give the answers as they stand, top to bottom.
+        KeyMap.On(overlay).choices = answers;
         ui.PlayTone(false);
     }
 

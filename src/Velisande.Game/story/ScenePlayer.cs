@@ -187,6 +187,8 @@ public sealed class ScenePlayer : GameScreen
         reveal.AddComponent(new EngineButton()).Clicked += motion.Reveal;
 
         ui.Button(panel, last ? sceneFinal : "Continue", 28, p - 167, 968, 100, AdvanceBeat, true, true);
+        // Space, Enter and the right arrow press Continue, as a tap on it does.
+        KeyMap.On(host).advance = true;
         var journey = state.JourneyRunning;
         var leave = ui.Button(panel, journey ? "Save replay & view map" : "Back to company", 28, p - 59, 968, 52, () =>
         {

@@ -101,6 +101,10 @@ public static class Palette
     public static readonly Color LeaveEdge = Color.FromBytes(211, 181, 119);
     public static readonly Color LeaveLip = Color.FromBytes(38, 60, 45);
 
+    // The keyboard's focus ring: a deeper coral than the buttons, so it reads on a coral button's edge too, with a paper halo.
+    public static readonly Color FocusRing = Color.FromBytes(214, 72, 96);
+    public static readonly Color FocusHalo = new(1, 0.99f, 0.97f, 0.92f);
+
     // The widget gallery.
     public static readonly Color GalleryTable = Color.FromBytes(232, 226, 221);
 }

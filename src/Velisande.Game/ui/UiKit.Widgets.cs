@@ -127,6 +127,7 @@ public sealed partial class UiKit
 
         if (wide) Image(node, "ic_next", w - 52, (h - 28) / 2, 22, 28, true).Color = Palette.ArrowOnCoral;
         if (label.Length > 0) node.AddComponent(new ButtonFeel { reduced = Reduced });
+        if (primary) node.AddComponent(new PrimaryAction());
 
         target.Clicked += () =>
         {

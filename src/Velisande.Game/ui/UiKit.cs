@@ -25,6 +25,9 @@ public sealed partial class UiKit
     /// <summary>Decides whether a button's tap runs.</summary>
     public readonly TapGate gate = new();
 
+    /// <summary>The keyboard's focus ring and what the keys press.</summary>
+    public readonly KeyFocus keys;
+
     public readonly Font? font;
     public readonly Font? displayFont;
     public readonly Font? actionFont;
@@ -39,6 +42,7 @@ public sealed partial class UiKit
         resources = host.Services.Resources;
         this.session = session;
         this.runner = runner;
+        keys = new KeyFocus(this);
         font = LoadFont("Fonts/Body");
         displayFont = LoadFont("Fonts/Display") ?? font;
         actionFont = LoadFont("Fonts/Action") ?? font;

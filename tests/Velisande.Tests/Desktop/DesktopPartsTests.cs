@@ -6,6 +6,24 @@ namespace Velisande.Tests.Desktop;
 public sealed class DesktopPartsTests
 {
     [Theory]
+    [InlineData("up", Velisande.Engine.Input.Key.Up)]
+    [InlineData("Down", Velisande.Engine.Input.Key.Down)]
+    [InlineData("enter", Velisande.Engine.Input.Key.Enter)]
+    [InlineData("space", Velisande.Engine.Input.Key.Space)]
+    [InlineData("TAB", Velisande.Engine.Input.Key.Tab)]
+    [InlineData("u", Velisande.Engine.Input.Key.U)]
+    [InlineData("s", Velisande.Engine.Input.Key.S)]
+    [InlineData("A", Velisande.Engine.Input.Key.A)]
+    [InlineData("h", Velisande.Engine.Input.Key.H)]
+    [InlineData("1", Velisande.Engine.Input.Key.Digit1)]
+    [InlineData("9", Velisande.Engine.Input.Key.Digit9)]
+    public void AnInputScriptNamesEveryKeyOfTheGame(string name, Velisande.Engine.Input.Key key)
+    {
+        var command = Assert.Single(InputScript.Parse("key " + name + "\n").Commands);
+        Assert.Equal(new InputCommand(InputCommandKind.Key, (int)key, 0, null, 1), command);
+    }
+
+    [Theory]
     [InlineData(460, 1000, false, 0, 0, 460, 1000)] // inside the phone range: the whole window
     [InlineData(700, 1000, false, 119, 0, 462, 1000)] // too wide: bars left and right at 1080 x 2340
     [InlineData(1600, 900, false, 592, 0, 415, 900)] // a landscape desktop window shows the portrait pages whole between bars
@@ -50,7 +68,7 @@ public sealed class DesktopPartsTests
     [InlineData("tap 10\n", "line 1")]
     [InlineData("wait 3\ntap a 4\n", "line 2")]
     [InlineData("wait -1\n", "line 1")]
-    [InlineData("key space\n", "unknown key")]
+    [InlineData("key insert\n", "unknown key")]
     [InlineData("jump\n", "cannot read \"jump\"")]
     [InlineData("tapnode\n", "line 1")]
     [InlineData("drag 1 2 3\n", "line 1")]
