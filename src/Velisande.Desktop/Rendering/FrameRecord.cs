@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Velisande.Desktop;
 
 /// <summary>
@@ -37,22 +39,94 @@ internal sealed class FrameRecord
             if (now.Equals(was)) continue;
             if (now.Kind != FrameItemKind.Mesh || was.Kind != FrameItemKind.Mesh || !ReferenceEquals(now.Mesh, was.Mesh)
                 || now.Version != was.Version || now.A != was.A || now.Mesh == null) return false;
-            Grow(ref box, now.Mesh, now.Transform);
-            Grow(ref box, now.Mesh, was.Transform);
+            Grow(ref box, now.Bounds, now.Transform);
+            Grow(ref box, was.Bounds, was.Transform);
             any = true;
         }
         return any;
     }
 
-    /// <summary>Widens the box by the window pixels the mesh covers under the transform, with a pixel's margin for smoothing.</summary>
-    private static void Grow(ref (int X0, int Y0, int X1, int Y1) box, LocalMesh mesh, in WindowTransform t)
+    /// <summary>
+    /// True when the two differ only in meshes: lined up in drawing order, every clip and mask step of one is
+    /// matched in the other, and the meshes left unmatched (ones that came, went, moved in the order, moved
+    /// on screen or changed) are the only difference; <paramref name="box"/> is then the window rectangle
+    /// (x0, y0, x1, y1, y down) that holds each unmatched mesh where its vertices were when it was drawn: the
+    /// picture before where it was, the frame now where it is. Matched meshes keep their order and their clips,
+    /// so outside that rectangle both pictures are the same. Items are lined up by looking a few steps ahead
+    /// on either side, enough for a tile leaving the board for the top of the drawing order.
+    /// </summary>
+    public bool ChangedOnlyInMeshes(FrameRecord shown, out (int X0, int Y0, int X1, int Y1) box)
     {
-        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        for (var i = 0; i < mesh.VertexCount; i++)
+        box = (int.MaxValue, int.MaxValue, int.MinValue, int.MinValue);
+        int i = 0, j = 0;
+        var any = false;
+        while (i < Count || j < shown.Count)
         {
-            var p = mesh.Positions[i];
-            var x = t.M11 * p.X + t.M21 * p.Y + t.X;
-            var y = t.M12 * p.X + t.M22 * p.Y + t.Y;
+            if (i < Count && j < shown.Count && _items[i].Equals(shown._items[j]))
+            {
+                i++;
+                j++;
+                continue;
+            }
+            // The item now found a little further on in the picture before: the ones before it there went.
+            // The item before found a little further on now: the ones before it here came.
+            var later = i < Count ? Find(shown._items, j + 1, shown.Count, _items[i]) : -1;
+            var sooner = j < shown.Count ? Find(_items, i + 1, Count, shown._items[j]) : -1;
+            bool gone, came;
+            if (i == Count || j == shown.Count) (gone, came) = (j < shown.Count, i < Count);
+            else if (later >= 0 && sooner >= 0)
+            {
+                var goneFirst = later - j < sooner - i || later - j == sooner - i && shown._items[j].Kind == FrameItemKind.Mesh;
+                (gone, came) = (goneFirst, !goneFirst);
+            }
+            else (gone, came) = (later >= 0, sooner >= 0);
+            // Neither found: the two stand in each other's place (a mesh moved or changed).
+            if (!gone && !came) (gone, came) = (true, true);
+            if (came)
+            {
+                if (!Grow(ref box, _items[i])) return false;
+                i++;
+            }
+            if (gone)
+            {
+                if (!Grow(ref box, shown._items[j])) return false;
+                j++;
+            }
+            any = true;
+        }
+        return any;
+    }
+
+    private const int LookAhead = 8;
+
+    /// <summary>Where the item is among the next few of the list from <paramref name="from"/>, or −1.</summary>
+    private static int Find(FrameItem[] items, int from, int count, in FrameItem item)
+    {
+        var end = Math.Min(count, from + LookAhead);
+        for (var k = from; k < end; k++)
+            if (items[k].Equals(item)) return k;
+        return -1;
+    }
+
+    /// <summary>Widens the box by an unmatched item; false when it is not a mesh (a clip or mask step that changed).</summary>
+    private static bool Grow(ref (int X0, int Y0, int X1, int Y1) box, in FrameItem item)
+    {
+        if (item.Kind != FrameItemKind.Mesh || item.Mesh == null) return false;
+        Grow(ref box, item.Bounds, item.Transform);
+        return true;
+    }
+
+    /// <summary>Widens the box by the window pixels a local box covers under the transform, with two pixels' margin for smoothing.</summary>
+    private static void Grow(ref (int X0, int Y0, int X1, int Y1) box, Vector4 local, in WindowTransform t)
+    {
+        if (!(local.X <= local.Z && local.Y <= local.W)) return;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (var corner = 0; corner < 4; corner++)
+        {
+            var px = (corner & 1) == 0 ? local.X : local.Z;
+            var py = (corner & 2) == 0 ? local.Y : local.W;
+            var x = t.M11 * px + t.M21 * py + t.X;
+            var y = t.M12 * px + t.M22 * py + t.Y;
             x0 = MathF.Min(x0, x);
             y0 = MathF.Min(y0, y);
             x1 = MathF.Max(x1, x);

@@ -24,6 +24,9 @@ internal sealed unsafe class TreeRenderer : IDisposable
     private const int SweepEvery = 60;
     private const int IdleFrames = 120;
 
+    /// <summary>The tile size of Mesa's software rasteriser, which a partly drawn frame's clip edges keep to.</summary>
+    private const int ClipGrain = 64;
+
     // Blend factors of premultiplied alpha: one, one minus source alpha, added.
     private const int GlOne = 1, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
@@ -44,6 +47,7 @@ internal sealed unsafe class TreeRenderer : IDisposable
     private GameArea _shownArea;
     private long _shownChanges = -1;
     private int _drawnCalls;
+    private long _uploadTicksAtStart;
     private ScissorBox? _clip;
     private ScissorBox[] _scissors = new ScissorBox[16];
     private int _scissorDepth;
@@ -76,6 +80,12 @@ internal sealed unsafe class TreeRenderer : IDisposable
     /// </summary>
     public long SubmittedAt { get; private set; }
 
+    /// <summary>
+    /// Milliseconds of the last frame spent inside the GL's vertex uploads, texture writes and draw calls before the
+    /// hand-off; a software GL sets up the triangles there, on the frame thread.
+    /// </summary>
+    public double GlMilliseconds => (_batch.GlTicks + Gl.UploadTicks - _uploadTicksAtStart) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+
     /// <summary>True when every picture asked for is in and none is still fading in (a screenshot waits for it).</summary>
     public bool Settled => _textures.Settled;
 
@@ -98,14 +108,20 @@ internal sealed unsafe class TreeRenderer : IDisposable
     public float Redrawn { get; private set; } = 1f;
 
     /// <summary>
-    /// The window rectangle (GL's, y up) a frame that only moves some meshes draws into, everything else kept
+    /// The window rectangle (GL's, y up) a frame that changes only some meshes draws into, everything else kept
     /// from the picture before; null when the changed part is most of the window and the whole is drawn.
+    /// Its left and bottom edges are moved out to a multiple of <see cref="ClipGrain"/> pixels: Mesa's software GL
+    /// draws into some samples of the pixels just left of and below a clip edge that falls inside one of its tiles
+    /// (its clearing does not), which would blend those pixels twice; on a tile's edge nothing reaches outside.
     /// </summary>
-    private ScissorBox? PartClip((int X0, int Y0, int X1, int Y1) moved, int windowWidth, int windowHeight)
+    private static ScissorBox? PartClip((int X0, int Y0, int X1, int Y1) changed, int windowWidth, int windowHeight)
     {
-        int x0 = Math.Max(0, moved.X0), x1 = Math.Min(windowWidth, moved.X1);
-        int y0 = Math.Max(0, moved.Y0), y1 = Math.Min(windowHeight, moved.Y1);
-        var box = new ScissorBox(x0, windowHeight - Math.Max(y0, y1), Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        int x0 = Math.Max(0, changed.X0), x1 = Math.Min(windowWidth, changed.X1);
+        int y0 = Math.Max(0, changed.Y0), y1 = Math.Min(windowHeight, changed.Y1);
+        if (x1 <= x0 || y1 <= y0) return null;
+        var left = x0 / ClipGrain * ClipGrain;
+        var bottom = (windowHeight - y1) / ClipGrain * ClipGrain;
+        var box = new ScissorBox(left, bottom, x1 - left, windowHeight - y0 - bottom);
         return (long)box.Width * box.Height * 2 < (long)windowWidth * windowHeight ? box : null;
     }
 
@@ -116,12 +132,15 @@ internal sealed unsafe class TreeRenderer : IDisposable
     /// Clears the window and draws the tree into its game area (between BeginDrawing and EndDrawing). When the
     /// tree would draw exactly what the multisampled buffer already holds (the same meshes in the same places,
     /// tints, textures, clips and masks, and no texture changed), the buffer is only resolved onto the window
-    /// again: a still page costs a software GL one copy a frame instead of filling every layer anew.
+    /// again: a still page costs a software GL one copy a frame instead of filling every layer anew. When only
+    /// some meshes moved, came, went or changed (every clip and mask as it was), only the window rectangle around
+    /// them, before and now, is cleared and drawn again, everything in it in order.
     /// </summary>
     public void Draw(Node root, GameArea area, int windowWidth, int windowHeight)
     {
         Frame++;
         Uploads = 0;
+        _uploadTicksAtStart = Gl.UploadTicks;
         _textures.StartFrame(Frame);
         _batch.ResetCount();
         _area = area;
@@ -136,7 +155,8 @@ internal sealed unsafe class TreeRenderer : IDisposable
             if (_shownChanges == Gl.TextureChanges)
             {
                 if (_recording.SameAs(_shown)) Reused = true;
-                else if (_recording.OnlyMovedFrom(_shown, out var moved)) _clip = PartClip(moved, windowWidth, windowHeight);
+                else if (_recording.OnlyMovedFrom(_shown, out var moved) || _recording.ChangedOnlyInMeshes(_shown, out moved))
+                    _clip = PartClip(moved, windowWidth, windowHeight);
             }
         }
         Redrawn = Reused ? 0 : _clip is { } part ? (float)((double)part.Width * part.Height / ((double)windowWidth * windowHeight)) : 1f;
