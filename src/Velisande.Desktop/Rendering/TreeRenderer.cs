@@ -49,6 +49,9 @@ internal sealed unsafe class TreeRenderer : IDisposable
     private int _drawnCalls;
     private long _uploadTicksAtStart;
     private ScissorBox? _clip;
+    private readonly RedrawBoxes _changed = new();
+    private readonly ScissorBox[] _parts = new ScissorBox[RedrawBoxes.Capacity];
+    private int _partCount;
     private ScissorBox[] _scissors = new ScissorBox[16];
     private int _scissorDepth;
     private int _stencilDepth;
@@ -108,21 +111,38 @@ internal sealed unsafe class TreeRenderer : IDisposable
     public float Redrawn { get; private set; } = 1f;
 
     /// <summary>
-    /// The window rectangle (GL's, y up) a frame that changes only some meshes draws into, everything else kept
-    /// from the picture before; null when the changed part is most of the window and the whole is drawn.
-    /// Its left and bottom edges are moved out to a multiple of <see cref="ClipGrain"/> pixels: Mesa's software GL
-    /// draws into some samples of the pixels just left of and below a clip edge that falls inside one of its tiles
-    /// (its clearing does not), which would blend those pixels twice; on a tile's edge nothing reaches outside.
+    /// The window rectangles (GL's, y up) a frame that changes only some meshes draws into, one pass each,
+    /// everything else kept from the picture before; false when together they are most of the window and the
+    /// whole is drawn. Their left and bottom edges are moved out to a multiple of <see cref="ClipGrain"/> pixels:
+    /// Mesa's software GL draws into some samples of the pixels just left of and below a clip edge that falls
+    /// inside one of its tiles (its clearing does not), which would blend those pixels twice; on a tile's edge
+    /// nothing reaches outside.
     /// </summary>
-    private static ScissorBox? PartClip((int X0, int Y0, int X1, int Y1) changed, int windowWidth, int windowHeight)
+    private bool PartClips(int windowWidth, int windowHeight)
     {
-        int x0 = Math.Max(0, changed.X0), x1 = Math.Min(windowWidth, changed.X1);
-        int y0 = Math.Max(0, changed.Y0), y1 = Math.Min(windowHeight, changed.Y1);
-        if (x1 <= x0 || y1 <= y0) return null;
-        var left = x0 / ClipGrain * ClipGrain;
-        var bottom = (windowHeight - y1) / ClipGrain * ClipGrain;
-        var box = new ScissorBox(left, bottom, x1 - left, windowHeight - y0 - bottom);
-        return (long)box.Width * box.Height * 2 < (long)windowWidth * windowHeight ? box : null;
+        _partCount = 0;
+        long area = 0;
+        for (var i = 0; i < _changed.Count; i++)
+        {
+            var changed = _changed[i];
+            int x0 = Math.Max(0, changed.X0), x1 = Math.Min(windowWidth, changed.X1);
+            int y0 = Math.Max(0, changed.Y0), y1 = Math.Min(windowHeight, changed.Y1);
+            if (x1 <= x0 || y1 <= y0) continue;
+            var left = x0 / ClipGrain * ClipGrain;
+            var bottom = (windowHeight - y1) / ClipGrain * ClipGrain;
+            var box = new ScissorBox(left, bottom, x1 - left, windowHeight - y0 - bottom);
+            area += (long)box.Width * box.Height;
+            _parts[_partCount++] = box;
+        }
+        return _partCount > 0 && area * 2 < (long)windowWidth * windowHeight;
+    }
+
+    /// <summary>The share of the window the parts cover (overlaps counted once per part).</summary>
+    private float DrawnShare(int windowWidth, int windowHeight)
+    {
+        long area = 0;
+        for (var i = 0; i < _partCount; i++) area += (long)_parts[i].Width * _parts[i].Height;
+        return (float)Math.Min(1.0, area / ((double)windowWidth * windowHeight));
     }
 
     /// <summary>True when the last frame would have drawn exactly the picture already in the buffer, so it drew nothing and showed that picture again.</summary>
@@ -149,27 +169,22 @@ internal sealed unsafe class TreeRenderer : IDisposable
         var buffered = _target.Begin(windowWidth, windowHeight);
         Reused = false;
         _clip = null;
+        _partCount = 0;
+        var parts = false;
         if (buffered && !RedrawWhole && _shownTarget == _target.Generation && _shownArea == area && _shownChanges == Gl.TextureChanges)
         {
             Walk(root, area, windowHeight, drawing: false);
             if (_shownChanges == Gl.TextureChanges)
             {
                 if (_recording.SameAs(_shown)) Reused = true;
-                else if (_recording.OnlyMovedFrom(_shown, out var moved) || _recording.ChangedOnlyInMeshes(_shown, out moved))
-                    _clip = PartClip(moved, windowWidth, windowHeight);
+                else if (_recording.OnlyMovedFrom(_shown, _changed) || _recording.ChangedOnlyInMeshes(_shown, _changed))
+                    parts = PartClips(windowWidth, windowHeight);
             }
         }
-        Redrawn = Reused ? 0 : _clip is { } part ? (float)((double)part.Width * part.Height / ((double)windowWidth * windowHeight)) : 1f;
+        if (!parts) _partCount = 0;
+        Redrawn = Reused ? 0 : parts ? DrawnShare(windowWidth, windowHeight) : 1f;
         if (!Reused)
         {
-            if (_clip is { } clip)
-            {
-                Rlgl.EnableScissorTest();
-                Rlgl.Scissor(clip.X, clip.Y, clip.Width, clip.Height);
-            }
-            Rlgl.ClearColor(0, 0, 0, 255);
-            Gl.ClearStencil(0);
-            Gl.Clear(Gl.ColorBufferBit | Gl.DepthBufferBit | Gl.StencilBufferBit);
             Rlgl.DisableBackfaceCulling();
             Rlgl.DisableDepthTest();
             Rlgl.SetBlendFactorsSeparate(GlOne, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
@@ -178,7 +193,21 @@ internal sealed unsafe class TreeRenderer : IDisposable
             Gl.StencilFunc(Gl.Equal, 0, 0xFF);
             Gl.StencilOp(Gl.Keep, Gl.Keep, Gl.Keep);
 
-            Walk(root, area, windowHeight, drawing: true);
+            // The whole window once, or each changed part in turn: cleared, then everything drawn clipped to it.
+            for (var pass = 0; pass < Math.Max(1, _partCount); pass++)
+            {
+                _clip = _partCount > 0 ? _parts[pass] : null;
+                if (_clip is { } clip)
+                {
+                    Rlgl.EnableScissorTest();
+                    Rlgl.Scissor(clip.X, clip.Y, clip.Width, clip.Height);
+                }
+                Rlgl.ClearColor(0, 0, 0, 255);
+                Gl.ClearStencil(0);
+                Gl.Clear(Gl.ColorBufferBit | Gl.DepthBufferBit | Gl.StencilBufferBit);
+                Walk(root, area, windowHeight, drawing: true);
+            }
+            _clip = null;
 
             Rlgl.DisableScissorTest();
             Gl.Disable(Gl.StencilTest);

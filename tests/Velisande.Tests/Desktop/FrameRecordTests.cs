@@ -42,25 +42,28 @@ public sealed class FrameRecordTests
     private static readonly FrameItem Clip = new(FrameItemKind.Scissor, null, 0, 1, 2, default, default, 0, default);
     private static readonly FrameItem OtherClip = new(FrameItemKind.Scissor, null, 0, 1, 3, default, default, 0, default);
 
-    /// <summary>The picture shown, the frame now; the same, only moved, changed only in meshes, and the window box to draw again.</summary>
-    private static readonly Dictionary<string, (FrameItem[] Shown, FrameItem[] Now, bool Same, bool Moved, bool InMeshes, (int, int, int, int) Box)> Cases = new()
+    /// <summary>The picture shown, the frame now; the same, only moved, changed only in meshes, and the window boxes to draw again.</summary>
+    private static readonly Dictionary<string, (FrameItem[] Shown, FrameItem[] Now, bool Same, bool Moved, bool InMeshes, (int, int, int, int)[] Boxes)> Cases = new()
     {
-        ["the same"] = ([At(Square, 5, 5), Clip, At(Other, 50, 50)], [At(Square, 5, 5), Clip, At(Other, 50, 50)], true, false, false, default),
-        ["one mesh moved"] = ([At(Square, 5, 5), At(Other, 50, 50)], [At(Square, 5, 5), At(Other, 60, 52)], false, true, true, (48, 48, 66, 58)),
-        ["one mesh fainter"] = ([At(Square, 5, 5), Clip], [At(Square, 5, 5, alpha: 0.5f), Clip], false, true, true, (3, 3, 17, 17)),
-        ["another picture on the same mesh"] = ([At(Square, 5, 5)], [At(Square, 5, 5, texture: 4)], false, true, true, (3, 3, 17, 17)),
-        ["a mesh copied anew"] = ([At(Recopied, 5, 5, version: 1)], [At(Recopied, 5, 5, version: 2)], false, false, true, (3, 3, 17, 17)),
+        ["the same"] = ([At(Square, 5, 5), Clip, At(Other, 50, 50)], [At(Square, 5, 5), Clip, At(Other, 50, 50)], true, false, false, []),
+        ["one mesh moved"] = ([At(Square, 5, 5), At(Other, 50, 50)], [At(Square, 5, 5), At(Other, 60, 52)], false, true, true, [(48, 48, 66, 58)]),
+        ["one mesh fainter"] = ([At(Square, 5, 5), Clip], [At(Square, 5, 5, alpha: 0.5f), Clip], false, true, true, [(3, 3, 17, 17)]),
+        ["another picture on the same mesh"] = ([At(Square, 5, 5)], [At(Square, 5, 5, texture: 4)], false, true, true, [(3, 3, 17, 17)]),
+        ["a mesh copied anew"] = ([At(Recopied, 5, 5, version: 1)], [At(Recopied, 5, 5, version: 2)], false, false, true, [(3, 3, 17, 17)]),
         // One of them now drawn over the other: only where it lies can the picture change.
-        ["two meshes swapped"] = ([At(Square, 5, 5), At(Other, 50, 50)], [At(Other, 50, 50), At(Square, 5, 5)], false, false, true, (3, 3, 17, 17)),
-        ["a mesh more"] = ([Clip, At(Square, 5, 5), Clip], [Clip, At(Square, 5, 5), At(Other, 50, 50), Clip], false, false, true, (48, 48, 56, 56)),
-        ["a mesh gone"] = ([Clip, At(Square, 5, 5), At(Other, 50, 50), Clip], [Clip, At(Other, 50, 50), Clip], false, false, true, (3, 3, 17, 17)),
+        ["two meshes swapped"] = ([At(Square, 5, 5), At(Other, 50, 50)], [At(Other, 50, 50), At(Square, 5, 5)], false, false, true, [(3, 3, 17, 17)]),
+        ["a mesh more"] = ([Clip, At(Square, 5, 5), Clip], [Clip, At(Square, 5, 5), At(Other, 50, 50), Clip], false, false, true, [(48, 48, 56, 56)]),
+        ["a mesh gone"] = ([Clip, At(Square, 5, 5), At(Other, 50, 50), Clip], [Clip, At(Other, 50, 50), Clip], false, false, true, [(3, 3, 17, 17)]),
         // A tile leaving the board is drawn last, on top: only where it was and where it is are drawn again.
         ["a mesh to the top of the order"] = ([At(Square, 5, 5), At(Other, 50, 50), At(Square, 100, 100), At(Other, 150, 150)],
-            [At(Other, 50, 50), At(Square, 100, 100), At(Other, 150, 150), At(Square, 20, 20)], false, false, true, (3, 3, 32, 32)),
-        ["a mesh more between two clips"] = ([Clip, At(Square, 5, 5), OtherClip, At(Other, 50, 50)], [Clip, At(Square, 5, 5), At(Other, 80, 80), OtherClip, At(Other, 50, 50)], false, false, true, (78, 78, 86, 86)),
-        ["a mesh moved out of a clip"] = ([Clip, At(Square, 5, 5), OtherClip], [Clip, OtherClip, At(Square, 5, 5)], false, false, true, (3, 3, 17, 17)),
-        ["a clip that changed"] = ([At(Square, 5, 5), Clip], [At(Square, 5, 5), OtherClip], false, false, false, default),
-        ["a mesh gone and a clip more"] = ([At(Square, 5, 5), At(Other, 50, 50)], [At(Square, 5, 5), Clip], false, false, false, default),
+            [At(Other, 50, 50), At(Square, 100, 100), At(Other, 150, 150), At(Square, 20, 20)], false, false, true, [(3, 3, 32, 32)]),
+        ["a mesh more between two clips"] = ([Clip, At(Square, 5, 5), OtherClip, At(Other, 50, 50)], [Clip, At(Square, 5, 5), At(Other, 80, 80), OtherClip, At(Other, 50, 50)], false, false, true, [(78, 78, 86, 86)]),
+        ["a mesh moved out of a clip"] = ([Clip, At(Square, 5, 5), OtherClip], [Clip, OtherClip, At(Square, 5, 5)], false, false, true, [(3, 3, 17, 17)]),
+        // A tile tapped on the board and the tray far below it: two boxes, not one across the page between them.
+        ["two changes far apart"] = ([At(Square, 5, 5), At(Other, 50, 50), At(Square, 300, 300)], [At(Square, 5, 6), At(Other, 50, 50), At(Square, 300, 302)],
+            false, true, true, [(3, 3, 17, 18), (298, 298, 312, 314)]),
+        ["a clip that changed"] = ([At(Square, 5, 5), Clip], [At(Square, 5, 5), OtherClip], false, false, false, []),
+        ["a mesh gone and a clip more"] = ([At(Square, 5, 5), At(Other, 50, 50)], [At(Square, 5, 5), Clip], false, false, false, []),
     };
 
     [Theory]
@@ -75,17 +78,22 @@ public sealed class FrameRecordTests
     [InlineData("a mesh to the top of the order")]
     [InlineData("a mesh more between two clips")]
     [InlineData("a mesh moved out of a clip")]
+    [InlineData("two changes far apart")]
     [InlineData("a clip that changed")]
     [InlineData("a mesh gone and a clip more")]
     public void AFrameIsComparedWithThePictureShown(string name)
     {
-        var (shown, now, same, moved, inMeshes, box) = Cases[name];
+        var (shown, now, same, moved, inMeshes, boxes) = Cases[name];
         var (was, record) = (Record(shown), Record(now));
         Assert.True(same == record.SameAs(was), name);
         // Where it was and where it is, with two pixels' margin for smoothing.
-        Assert.True(moved == record.OnlyMovedFrom(was, out var movedBox), name + ": only moved");
-        if (moved) Assert.Equal(box, movedBox);
-        Assert.True(inMeshes == record.ChangedOnlyInMeshes(was, out var meshesBox), name + ": only in meshes");
-        if (inMeshes) Assert.Equal(box, meshesBox);
+        var found = new RedrawBoxes();
+        Assert.True(moved == record.OnlyMovedFrom(was, found), name + ": only moved");
+        if (moved) Assert.Equal(boxes, Boxes(found));
+        Assert.True(inMeshes == record.ChangedOnlyInMeshes(was, found), name + ": only in meshes");
+        if (inMeshes) Assert.Equal(boxes, Boxes(found));
     }
+
+    private static (int, int, int, int)[] Boxes(RedrawBoxes boxes) =>
+        Enumerable.Range(0, boxes.Count).Select(i => (boxes[i].X0, boxes[i].Y0, boxes[i].X1, boxes[i].Y1)).ToArray();
 }
