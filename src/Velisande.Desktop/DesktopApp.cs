@@ -176,7 +176,7 @@ public static class DesktopApp
             var resolved = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
             var stats = new FrameStats(frame, Stopwatch.GetElapsedTime(started, renderer.SubmittedAt).TotalMilliseconds,
                 Stopwatch.GetElapsedTime(started, hostDone).TotalMilliseconds, resolved,
-                GC.GetAllocatedBytesForCurrentThread() - allocated, renderer.DrawCalls, renderer.Uploads, renderer.PicturesShown, renderer.Redrawn);
+                GC.GetAllocatedBytesForCurrentThread() - allocated, renderer.DrawCalls, renderer.Uploads, renderer.PicturesShown, renderer.Redrawn, renderer.GlMilliseconds);
             options.AfterFrame?.Invoke(stats);
             frameLog?.Add(stats, startMs);
             // Once the first page is up, the small pictures go into the page atlas in the background.

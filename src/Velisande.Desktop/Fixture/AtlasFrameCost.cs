@@ -33,6 +33,7 @@ public static class AtlasFrameCost
             FixedStep = true,
             // With --screenshot the run stops after --frames frames with a picture of the phase it reached.
             ScreenshotPath = o.Screenshot,
+            RedrawWhole = o.RedrawWhole,
             Frames = o.Frames,
             AfterFrame = s =>
             {

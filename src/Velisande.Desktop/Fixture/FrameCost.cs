@@ -10,9 +10,10 @@ namespace Velisande.Desktop;
 /// <summary>
 /// The hidden --measure-frames run: a window with 150 plates with labels, measured over N frames at rest
 /// and N frames with every plate moving, turning, scaling and changing colour (so every plate's mesh is
-/// copied again each frame). Prints the CPU milliseconds per frame (median and 95th percentile, from
+/// copied again each frame). Prints the CPU milliseconds per frame (median, 95th percentile and worst, from
 /// reading input until the frame is handed to the GL; then also until the GL resolved it, which with a
-/// software GL includes its rasterising) and the bytes allocated on the frame thread.
+/// software GL includes its rasterising), the game's own part of it (without the time inside the GL's vertex
+/// uploads, texture writes and draw calls, where a software GL does its own work) and the bytes allocated on the frame thread.
 /// </summary>
 public static class FrameCost
 {
@@ -92,6 +93,7 @@ public static class FrameCost
         private readonly double[] _ms;
         private readonly double[] _host;
         private readonly double[] _resolved;
+        private readonly double[] _own;
         private long _allocated;
         private long _drawCalls;
         private long _uploads;
@@ -102,6 +104,7 @@ public static class FrameCost
             _ms = new double[frames];
             _host = new double[frames];
             _resolved = new double[frames];
+            _own = new double[frames];
         }
 
         public void Add(FrameStats s)
@@ -109,6 +112,7 @@ public static class FrameCost
             if (_count == _ms.Length) return;
             _host[_count] = s.HostMilliseconds;
             _resolved[_count] = s.ResolvedMilliseconds;
+            _own[_count] = s.CpuMilliseconds - s.GlMilliseconds;
             _ms[_count++] = s.CpuMilliseconds;
             _allocated += s.AllocatedBytes;
             _drawCalls += s.DrawCalls;
@@ -120,12 +124,15 @@ public static class FrameCost
             var (median, p95) = Spread(_ms);
             var (hostMedian, hostP95) = Spread(_host);
             var (resolvedMedian, resolvedP95) = Spread(_resolved);
+            var (ownMedian, ownP95) = Spread(_own);
             var n = Math.Max(1, _count);
             return string.Create(CultureInfo.InvariantCulture,
-                $"Frame cost {name}: median={median:0.000} ms p95={p95:0.000} ms (host frame median={hostMedian:0.000} ms p95={hostP95:0.000} ms; "
+                $"Frame cost {name}: median={median:0.000} ms p95={p95:0.000} ms worst={Worst(_ms):0.000} ms (the game's own, without the GL's calls: median={ownMedian:0.000} ms p95={ownP95:0.000} ms worst={Worst(_own):0.000} ms; host frame median={hostMedian:0.000} ms p95={hostP95:0.000} ms; "
                 + $"with the GL's resolve median={resolvedMedian:0.000} ms p95={resolvedP95:0.000} ms) allocated={_allocated} bytes over {_count} frames "
                 + $"draws/frame={_drawCalls / n} uploads/frame={_uploads / n}");
         }
+
+        private double Worst(double[] values) => _count == 0 ? 0 : values.AsSpan(0, _count).ToArray().Max();
 
         private (double Median, double P95) Spread(double[] values)
         {

@@ -51,7 +51,14 @@ internal sealed unsafe class DrawBatch : IDisposable
     /// <summary>Draw calls made since <see cref="ResetCount"/>.</summary>
     public int DrawCalls { get; private set; }
 
-    public void ResetCount() => DrawCalls = 0;
+    /// <summary>Stopwatch ticks spent in the GL's buffer updates and draw calls since <see cref="ResetCount"/>.</summary>
+    public long GlTicks { get; private set; }
+
+    public void ResetCount()
+    {
+        DrawCalls = 0;
+        GlTicks = 0;
+    }
 
     /// <summary>Where every mesh added and every clipping or stencil step is written down, in order (none when null).</summary>
     public FrameRecord? Record { get; set; }
@@ -69,7 +76,7 @@ internal sealed unsafe class DrawBatch : IDisposable
     public void Add(LocalMesh mesh, in WindowTransform t, Vector4 tint, Texture2D texture, in UvMap map)
     {
         if (mesh.IndexCount == 0) return;
-        Record?.Add(new FrameItem(FrameItemKind.Mesh, mesh, mesh.Version, mesh.Key, 0, t, tint, texture.Id, map));
+        Record?.Add(new FrameItem(FrameItemKind.Mesh, mesh, mesh.Version, mesh.Key, 0, t, tint, texture.Id, map, mesh.LocalBounds));
         if (!Drawing) return;
         if (texture.Id != _texture.Id) Flush();
         _texture = texture;
@@ -123,6 +130,7 @@ internal sealed unsafe class DrawBatch : IDisposable
     {
         if (_indices == 0) return;
         var m = _ring[_current];
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.UpdateMeshBuffer(m, 0, m.Vertices, _vertices * 3 * sizeof(float), 0);
         Raylib.UpdateMeshBuffer(m, 1, m.TexCoords, _vertices * 2 * sizeof(float), 0);
         Raylib.UpdateMeshBuffer(m, 3, m.Colors, _vertices * 4, 0);
@@ -130,6 +138,7 @@ internal sealed unsafe class DrawBatch : IDisposable
         m.TriangleCount = _indices / 3;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _texture;
         Raylib.DrawMesh(m, _material, Matrix4x4.Identity);
+        GlTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
         DrawCalls++;
         _current = (_current + 1) % RingSize;
         _vertices = 0;

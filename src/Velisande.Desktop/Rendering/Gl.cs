@@ -63,14 +63,19 @@ internal static partial class Gl
     /// <summary>Counts a change of texture contents made outside <see cref="Upload"/> (a texture made, updated or released).</summary>
     public static void NoteTextureChange() => TextureChanges++;
 
+    /// <summary>Stopwatch ticks spent inside <see cref="Upload"/> so far (a software GL may finish what was drawn before it writes).</summary>
+    public static long UploadTicks { get; private set; }
+
     /// <summary>Writes RGBA pixels into one level of a texture (rows of <paramref name="width"/> pixels, top first), then unbinds it.</summary>
     public static unsafe void Upload(uint texture, int level, int x, int y, int width, int height, ReadOnlySpan<byte> rgba)
     {
         if (width <= 0 || height <= 0) return;
         TextureChanges++;
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
         BindTexture(Texture2D, texture);
         PixelStorei(UnpackAlignment, 4);
         fixed (byte* p = rgba) TexSubImage2D(Texture2D, level, x, y, width, height, Rgba, UnsignedByte, p);
         BindTexture(Texture2D, 0);
+        UploadTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
     }
 }

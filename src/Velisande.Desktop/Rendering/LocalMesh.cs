@@ -28,6 +28,30 @@ internal sealed class LocalMesh
 
     public bool IsEmpty => IndexCount == 0;
 
+    private Vector4 _bounds;
+    private bool _boundsKnown;
+
+    /// <summary>The smallest box of local positions that holds every vertex (min x, min y, max x, max y), worked out once per contents.</summary>
+    public Vector4 LocalBounds
+    {
+        get
+        {
+            if (_boundsKnown) return _bounds;
+            float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+            for (var i = 0; i < VertexCount; i++)
+            {
+                var p = Positions[i];
+                x0 = MathF.Min(x0, p.X);
+                y0 = MathF.Min(y0, p.Y);
+                x1 = MathF.Max(x1, p.X);
+                y1 = MathF.Max(y1, p.Y);
+            }
+            _bounds = new Vector4(x0, y0, x1, y1);
+            _boundsKnown = true;
+            return _bounds;
+        }
+    }
+
     /// <summary>Copies a mesh.</summary>
     public void CopyFrom(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices)
     {
@@ -55,6 +79,7 @@ internal sealed class LocalMesh
             Colors = new uint[n];
         }
         if (Indices.Length < indices) Indices = new int[(int)BitOperations.RoundUpToPowerOf2((uint)indices)];
+        _boundsKnown = false;
         VertexCount = 0;
         IndexCount = 0;
     }

@@ -24,6 +24,9 @@ internal sealed unsafe class TreeRenderer : IDisposable
     private const int SweepEvery = 60;
     private const int IdleFrames = 120;
 
+    /// <summary>The tile size of Mesa's software rasteriser, which a partly drawn frame's clip edges keep to.</summary>
+    private const int ClipGrain = 64;
+
     // Blend factors of premultiplied alpha: one, one minus source alpha, added.
     private const int GlOne = 1, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
@@ -44,7 +47,11 @@ internal sealed unsafe class TreeRenderer : IDisposable
     private GameArea _shownArea;
     private long _shownChanges = -1;
     private int _drawnCalls;
+    private long _uploadTicksAtStart;
     private ScissorBox? _clip;
+    private readonly RedrawBoxes _changed = new();
+    private readonly ScissorBox[] _parts = new ScissorBox[RedrawBoxes.Capacity];
+    private int _partCount;
     private ScissorBox[] _scissors = new ScissorBox[16];
     private int _scissorDepth;
     private int _stencilDepth;
@@ -76,6 +83,12 @@ internal sealed unsafe class TreeRenderer : IDisposable
     /// </summary>
     public long SubmittedAt { get; private set; }
 
+    /// <summary>
+    /// Milliseconds of the last frame spent inside the GL's vertex uploads, texture writes and draw calls before the
+    /// hand-off; a software GL sets up the triangles there, on the frame thread.
+    /// </summary>
+    public double GlMilliseconds => (_batch.GlTicks + Gl.UploadTicks - _uploadTicksAtStart) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+
     /// <summary>True when every picture asked for is in and none is still fading in (a screenshot waits for it).</summary>
     public bool Settled => _textures.Settled;
 
@@ -98,15 +111,38 @@ internal sealed unsafe class TreeRenderer : IDisposable
     public float Redrawn { get; private set; } = 1f;
 
     /// <summary>
-    /// The window rectangle (GL's, y up) a frame that only moves some meshes draws into, everything else kept
-    /// from the picture before; null when the changed part is most of the window and the whole is drawn.
+    /// The window rectangles (GL's, y up) a frame that changes only some meshes draws into, one pass each,
+    /// everything else kept from the picture before; false when together they are most of the window and the
+    /// whole is drawn. Their left and bottom edges are moved out to a multiple of <see cref="ClipGrain"/> pixels:
+    /// Mesa's software GL draws into some samples of the pixels just left of and below a clip edge that falls
+    /// inside one of its tiles (its clearing does not), which would blend those pixels twice; on a tile's edge
+    /// nothing reaches outside.
     /// </summary>
-    private ScissorBox? PartClip((int X0, int Y0, int X1, int Y1) moved, int windowWidth, int windowHeight)
+    private bool PartClips(int windowWidth, int windowHeight)
     {
-        int x0 = Math.Max(0, moved.X0), x1 = Math.Min(windowWidth, moved.X1);
-        int y0 = Math.Max(0, moved.Y0), y1 = Math.Min(windowHeight, moved.Y1);
-        var box = new ScissorBox(x0, windowHeight - Math.Max(y0, y1), Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
-        return (long)box.Width * box.Height * 2 < (long)windowWidth * windowHeight ? box : null;
+        _partCount = 0;
+        long area = 0;
+        for (var i = 0; i < _changed.Count; i++)
+        {
+            var changed = _changed[i];
+            int x0 = Math.Max(0, changed.X0), x1 = Math.Min(windowWidth, changed.X1);
+            int y0 = Math.Max(0, changed.Y0), y1 = Math.Min(windowHeight, changed.Y1);
+            if (x1 <= x0 || y1 <= y0) continue;
+            var left = x0 / ClipGrain * ClipGrain;
+            var bottom = (windowHeight - y1) / ClipGrain * ClipGrain;
+            var box = new ScissorBox(left, bottom, x1 - left, windowHeight - y0 - bottom);
+            area += (long)box.Width * box.Height;
+            _parts[_partCount++] = box;
+        }
+        return _partCount > 0 && area * 2 < (long)windowWidth * windowHeight;
+    }
+
+    /// <summary>The share of the window the parts cover (overlaps counted once per part).</summary>
+    private float DrawnShare(int windowWidth, int windowHeight)
+    {
+        long area = 0;
+        for (var i = 0; i < _partCount; i++) area += (long)_parts[i].Width * _parts[i].Height;
+        return (float)Math.Min(1.0, area / ((double)windowWidth * windowHeight));
     }
 
     /// <summary>True when the last frame would have drawn exactly the picture already in the buffer, so it drew nothing and showed that picture again.</summary>
@@ -116,12 +152,15 @@ internal sealed unsafe class TreeRenderer : IDisposable
     /// Clears the window and draws the tree into its game area (between BeginDrawing and EndDrawing). When the
     /// tree would draw exactly what the multisampled buffer already holds (the same meshes in the same places,
     /// tints, textures, clips and masks, and no texture changed), the buffer is only resolved onto the window
-    /// again: a still page costs a software GL one copy a frame instead of filling every layer anew.
+    /// again: a still page costs a software GL one copy a frame instead of filling every layer anew. When only
+    /// some meshes moved, came, went or changed (every clip and mask as it was), only the window rectangle around
+    /// them, before and now, is cleared and drawn again, everything in it in order.
     /// </summary>
     public void Draw(Node root, GameArea area, int windowWidth, int windowHeight)
     {
         Frame++;
         Uploads = 0;
+        _uploadTicksAtStart = Gl.UploadTicks;
         _textures.StartFrame(Frame);
         _batch.ResetCount();
         _area = area;
@@ -130,26 +169,22 @@ internal sealed unsafe class TreeRenderer : IDisposable
         var buffered = _target.Begin(windowWidth, windowHeight);
         Reused = false;
         _clip = null;
+        _partCount = 0;
+        var parts = false;
         if (buffered && !RedrawWhole && _shownTarget == _target.Generation && _shownArea == area && _shownChanges == Gl.TextureChanges)
         {
             Walk(root, area, windowHeight, drawing: false);
             if (_shownChanges == Gl.TextureChanges)
             {
                 if (_recording.SameAs(_shown)) Reused = true;
-                else if (_recording.OnlyMovedFrom(_shown, out var moved)) _clip = PartClip(moved, windowWidth, windowHeight);
+                else if (_recording.OnlyMovedFrom(_shown, _changed) || _recording.ChangedOnlyInMeshes(_shown, _changed))
+                    parts = PartClips(windowWidth, windowHeight);
             }
         }
-        Redrawn = Reused ? 0 : _clip is { } part ? (float)((double)part.Width * part.Height / ((double)windowWidth * windowHeight)) : 1f;
+        if (!parts) _partCount = 0;
+        Redrawn = Reused ? 0 : parts ? DrawnShare(windowWidth, windowHeight) : 1f;
         if (!Reused)
         {
-            if (_clip is { } clip)
-            {
-                Rlgl.EnableScissorTest();
-                Rlgl.Scissor(clip.X, clip.Y, clip.Width, clip.Height);
-            }
-            Rlgl.ClearColor(0, 0, 0, 255);
-            Gl.ClearStencil(0);
-            Gl.Clear(Gl.ColorBufferBit | Gl.DepthBufferBit | Gl.StencilBufferBit);
             Rlgl.DisableBackfaceCulling();
             Rlgl.DisableDepthTest();
             Rlgl.SetBlendFactorsSeparate(GlOne, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
@@ -158,7 +193,21 @@ internal sealed unsafe class TreeRenderer : IDisposable
             Gl.StencilFunc(Gl.Equal, 0, 0xFF);
             Gl.StencilOp(Gl.Keep, Gl.Keep, Gl.Keep);
 
-            Walk(root, area, windowHeight, drawing: true);
+            // The whole window once, or each changed part in turn: cleared, then everything drawn clipped to it.
+            for (var pass = 0; pass < Math.Max(1, _partCount); pass++)
+            {
+                _clip = _partCount > 0 ? _parts[pass] : null;
+                if (_clip is { } clip)
+                {
+                    Rlgl.EnableScissorTest();
+                    Rlgl.Scissor(clip.X, clip.Y, clip.Width, clip.Height);
+                }
+                Rlgl.ClearColor(0, 0, 0, 255);
+                Gl.ClearStencil(0);
+                Gl.Clear(Gl.ColorBufferBit | Gl.DepthBufferBit | Gl.StencilBufferBit);
+                Walk(root, area, windowHeight, drawing: true);
+            }
+            _clip = null;
 
             Rlgl.DisableScissorTest();
             Gl.Disable(Gl.StencilTest);

@@ -3,7 +3,7 @@ using Velisande.Desktop;
 
 namespace Velisande.Tests.Desktop;
 
-/// <summary>What a frame must draw again: nothing when it matches the picture shown, the part around what moved, or all of it when something came, went or changed.</summary>
+/// <summary>What a frame must draw again: nothing when it matches the picture shown, the part around the meshes that moved, came, went or changed, or all of it when a clip or mask changed.</summary>
 public sealed class FrameRecordTests
 {
     private static readonly LocalMesh Square = MeshOf(new Vector2(0, 0), new Vector2(10, 0), new Vector2(10, 10), new Vector2(0, 10));
@@ -21,7 +21,7 @@ public sealed class FrameRecordTests
     }
 
     private static FrameItem At(LocalMesh mesh, float x, float y, int version = 1, float alpha = 1, uint texture = 3) =>
-        new(FrameItemKind.Mesh, mesh, version, 0, 0, new WindowTransform(1, 0, 0, 1, x, y), new Vector4(alpha), texture, UvMap.Identity);
+        new(FrameItemKind.Mesh, mesh, version, 0, 0, new WindowTransform(1, 0, 0, 1, x, y), new Vector4(alpha), texture, UvMap.Identity, mesh.LocalBounds);
 
     private static FrameRecord Record(params FrameItem[] items)
     {
@@ -30,16 +30,40 @@ public sealed class FrameRecordTests
         return record;
     }
 
-    private static readonly Dictionary<string, (FrameItem[] Shown, FrameItem[] Now, bool Same, bool Part, (int, int, int, int) Box)> Cases = new()
+    /// <summary>A mesh copied anew since the picture shown was drawn: the frame kept where its vertices were then.</summary>
+    private static readonly LocalMesh Recopied = Bumped(MeshOf(new Vector2(0, 0), new Vector2(10, 0), new Vector2(10, 10)));
+
+    private static LocalMesh Bumped(LocalMesh mesh)
     {
-        ["the same"] = ([At(Square, 5, 5), At(Other, 50, 50)], [At(Square, 5, 5), At(Other, 50, 50)], true, false, default),
-        ["one mesh moved"] = ([At(Square, 5, 5), At(Other, 50, 50)], [At(Square, 5, 5), At(Other, 60, 52)], false, true, (48, 48, 66, 58)),
-        ["one mesh fainter"] = ([At(Square, 5, 5)], [At(Square, 5, 5, alpha: 0.5f)], false, true, (3, 3, 17, 17)),
-        ["another picture on the same mesh"] = ([At(Square, 5, 5)], [At(Square, 5, 5, texture: 4)], false, true, (3, 3, 17, 17)),
-        ["a mesh whose contents changed"] = ([At(Square, 5, 5)], [At(Square, 5, 5, version: 2)], false, false, default),
-        ["a mesh in another's place"] = ([At(Square, 5, 5), At(Other, 50, 50)], [At(Other, 50, 50), At(Square, 5, 5)], false, false, default),
-        ["a mesh more"] = ([At(Square, 5, 5)], [At(Square, 5, 5), At(Other, 50, 50)], false, false, default),
-        ["a clip that changed"] = ([At(Square, 5, 5), new(FrameItemKind.Scissor, null, 0, 1, 2, default, default, 0, default)], [At(Square, 5, 5), new(FrameItemKind.Scissor, null, 0, 1, 3, default, default, 0, default)], false, false, default),
+        mesh.Version = 2;
+        return mesh;
+    }
+
+    private static readonly FrameItem Clip = new(FrameItemKind.Scissor, null, 0, 1, 2, default, default, 0, default);
+    private static readonly FrameItem OtherClip = new(FrameItemKind.Scissor, null, 0, 1, 3, default, default, 0, default);
+
+    /// <summary>The picture shown, the frame now; the same, only moved, changed only in meshes, and the window boxes to draw again.</summary>
+    private static readonly Dictionary<string, (FrameItem[] Shown, FrameItem[] Now, bool Same, bool Moved, bool InMeshes, (int, int, int, int)[] Boxes)> Cases = new()
+    {
+        ["the same"] = ([At(Square, 5, 5), Clip, At(Other, 50, 50)], [At(Square, 5, 5), Clip, At(Other, 50, 50)], true, false, false, []),
+        ["one mesh moved"] = ([At(Square, 5, 5), At(Other, 50, 50)], [At(Square, 5, 5), At(Other, 60, 52)], false, true, true, [(48, 48, 66, 58)]),
+        ["one mesh fainter"] = ([At(Square, 5, 5), Clip], [At(Square, 5, 5, alpha: 0.5f), Clip], false, true, true, [(3, 3, 17, 17)]),
+        ["another picture on the same mesh"] = ([At(Square, 5, 5)], [At(Square, 5, 5, texture: 4)], false, true, true, [(3, 3, 17, 17)]),
+        ["a mesh copied anew"] = ([At(Recopied, 5, 5, version: 1)], [At(Recopied, 5, 5, version: 2)], false, false, true, [(3, 3, 17, 17)]),
+        // One of them now drawn over the other: only where it lies can the picture change.
+        ["two meshes swapped"] = ([At(Square, 5, 5), At(Other, 50, 50)], [At(Other, 50, 50), At(Square, 5, 5)], false, false, true, [(3, 3, 17, 17)]),
+        ["a mesh more"] = ([Clip, At(Square, 5, 5), Clip], [Clip, At(Square, 5, 5), At(Other, 50, 50), Clip], false, false, true, [(48, 48, 56, 56)]),
+        ["a mesh gone"] = ([Clip, At(Square, 5, 5), At(Other, 50, 50), Clip], [Clip, At(Other, 50, 50), Clip], false, false, true, [(3, 3, 17, 17)]),
+        // A tile leaving the board is drawn last, on top: only where it was and where it is are drawn again.
+        ["a mesh to the top of the order"] = ([At(Square, 5, 5), At(Other, 50, 50), At(Square, 100, 100), At(Other, 150, 150)],
+            [At(Other, 50, 50), At(Square, 100, 100), At(Other, 150, 150), At(Square, 20, 20)], false, false, true, [(3, 3, 32, 32)]),
+        ["a mesh more between two clips"] = ([Clip, At(Square, 5, 5), OtherClip, At(Other, 50, 50)], [Clip, At(Square, 5, 5), At(Other, 80, 80), OtherClip, At(Other, 50, 50)], false, false, true, [(78, 78, 86, 86)]),
+        ["a mesh moved out of a clip"] = ([Clip, At(Square, 5, 5), OtherClip], [Clip, OtherClip, At(Square, 5, 5)], false, false, true, [(3, 3, 17, 17)]),
+        // A tile tapped on the board and the tray far below it: two boxes, not one across the page between them.
+        ["two changes far apart"] = ([At(Square, 5, 5), At(Other, 50, 50), At(Square, 300, 300)], [At(Square, 5, 6), At(Other, 50, 50), At(Square, 300, 302)],
+            false, true, true, [(3, 3, 17, 18), (298, 298, 312, 314)]),
+        ["a clip that changed"] = ([At(Square, 5, 5), Clip], [At(Square, 5, 5), OtherClip], false, false, false, []),
+        ["a mesh gone and a clip more"] = ([At(Square, 5, 5), At(Other, 50, 50)], [At(Square, 5, 5), Clip], false, false, false, []),
     };
 
     [Theory]
@@ -47,17 +71,29 @@ public sealed class FrameRecordTests
     [InlineData("one mesh moved")]
     [InlineData("one mesh fainter")]
     [InlineData("another picture on the same mesh")]
-    [InlineData("a mesh whose contents changed")]
-    [InlineData("a mesh in another's place")]
+    [InlineData("a mesh copied anew")]
+    [InlineData("two meshes swapped")]
     [InlineData("a mesh more")]
+    [InlineData("a mesh gone")]
+    [InlineData("a mesh to the top of the order")]
+    [InlineData("a mesh more between two clips")]
+    [InlineData("a mesh moved out of a clip")]
+    [InlineData("two changes far apart")]
     [InlineData("a clip that changed")]
+    [InlineData("a mesh gone and a clip more")]
     public void AFrameIsComparedWithThePictureShown(string name)
     {
-        var (shown, now, same, part, box) = Cases[name];
+        var (shown, now, same, moved, inMeshes, boxes) = Cases[name];
         var (was, record) = (Record(shown), Record(now));
         Assert.True(same == record.SameAs(was), name);
-        Assert.True(part == record.OnlyMovedFrom(was, out var moved), name);
         // Where it was and where it is, with two pixels' margin for smoothing.
-        if (part) Assert.Equal(box, moved);
+        var found = new RedrawBoxes();
+        Assert.True(moved == record.OnlyMovedFrom(was, found), name + ": only moved");
+        if (moved) Assert.Equal(boxes, Boxes(found));
+        Assert.True(inMeshes == record.ChangedOnlyInMeshes(was, found), name + ": only in meshes");
+        if (inMeshes) Assert.Equal(boxes, Boxes(found));
     }
+
+    private static (int, int, int, int)[] Boxes(RedrawBoxes boxes) =>
+        Enumerable.Range(0, boxes.Count).Select(i => (boxes[i].X0, boxes[i].Y0, boxes[i].X1, boxes[i].Y1)).ToArray();
 }
