@@ -73,10 +73,17 @@ internal sealed unsafe class DrawBatch : IDisposable
     /// Adds a mesh, moved by the local-to-window transform and tinted (premultiplied, 0..1), its texture
     /// coordinates moved by the map (into a picture's place in an atlas, or onto one point for plain meshes).
     /// </summary>
-    public void Add(LocalMesh mesh, in WindowTransform t, Vector4 tint, Texture2D texture, in UvMap map)
+    public void Add(LocalMesh mesh, in WindowTransform t, Vector4 tint, Texture2D texture, in UvMap map) =>
+        Add(mesh, t, tint, texture, map, mesh.LocalBounds);
+
+    /// <summary>
+    /// Adds a mesh as above that can change pixels only within <paramref name="bounds"/> (local min x, min y,
+    /// max x, max y; a picture clear around its figure), which the frame record keeps as the mesh's box.
+    /// </summary>
+    public void Add(LocalMesh mesh, in WindowTransform t, Vector4 tint, Texture2D texture, in UvMap map, Vector4 bounds)
     {
         if (mesh.IndexCount == 0) return;
-        Record?.Add(new FrameItem(FrameItemKind.Mesh, mesh, mesh.Version, mesh.Key, 0, t, tint, texture.Id, map, mesh.LocalBounds));
+        Record?.Add(new FrameItem(FrameItemKind.Mesh, mesh, mesh.Version, mesh.Key, 0, t, tint, texture.Id, map, bounds));
         if (!Drawing) return;
         if (texture.Id != _texture.Id) Flush();
         _texture = texture;
