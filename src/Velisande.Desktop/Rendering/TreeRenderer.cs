@@ -197,10 +197,12 @@ internal sealed unsafe class TreeRenderer : IDisposable
             for (var pass = 0; pass < Math.Max(1, _partCount); pass++)
             {
                 _clip = _partCount > 0 ? _parts[pass] : null;
+                _batch.Part = null;
                 if (_clip is { } clip)
                 {
                     Rlgl.EnableScissorTest();
                     Rlgl.Scissor(clip.X, clip.Y, clip.Width, clip.Height);
+                    _batch.Part = (clip.X, windowHeight - clip.Y - clip.Height, clip.X + clip.Width, windowHeight - clip.Y);
                 }
                 Rlgl.ClearColor(0, 0, 0, 255);
                 Gl.ClearStencil(0);
@@ -208,6 +210,7 @@ internal sealed unsafe class TreeRenderer : IDisposable
                 Walk(root, area, windowHeight, drawing: true);
             }
             _clip = null;
+            _batch.Part = null;
 
             Rlgl.DisableScissorTest();
             Gl.Disable(Gl.StencilTest);
