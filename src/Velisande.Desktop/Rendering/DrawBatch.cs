@@ -66,6 +66,12 @@ internal sealed unsafe class DrawBatch : IDisposable
     /// <summary>False while a frame is only being recorded: what is added reaches neither the buffers nor the GL.</summary>
     public bool Drawing { get; set; } = true;
 
+    /// <summary>
+    /// While a part of the window is drawn again (x0, y0, x1, y1, y down): meshes whose box lies wholly outside
+    /// it are recorded but not drawn, since the clip would cut all of them away.
+    /// </summary>
+    public (int X0, int Y0, int X1, int Y1)? Part { get; set; }
+
     /// <summary>Writes down a clipping or stencil step.</summary>
     public void Note(FrameItemKind kind, long a = 0, long b = 0) => Record?.Add(new FrameItem(kind, null, 0, a, b, default, default, 0, default));
 
@@ -73,11 +79,23 @@ internal sealed unsafe class DrawBatch : IDisposable
     /// Adds a mesh, moved by the local-to-window transform and tinted (premultiplied, 0..1), its texture
     /// coordinates moved by the map (into a picture's place in an atlas, or onto one point for plain meshes).
     /// </summary>
-    public void Add(LocalMesh mesh, in WindowTransform t, Vector4 tint, Texture2D texture, in UvMap map)
+    public void Add(LocalMesh mesh, in WindowTransform t, Vector4 tint, Texture2D texture, in UvMap map) =>
+        Add(mesh, t, tint, texture, map, mesh.LocalBounds);
+
+    /// <summary>
+    /// Adds a mesh as above that can change pixels only within <paramref name="bounds"/> (local min x, min y,
+    /// max x, max y; a picture clear around its figure), which the frame record keeps as the mesh's box.
+    /// </summary>
+    public void Add(LocalMesh mesh, in WindowTransform t, Vector4 tint, Texture2D texture, in UvMap map, Vector4 bounds)
     {
         if (mesh.IndexCount == 0) return;
-        Record?.Add(new FrameItem(FrameItemKind.Mesh, mesh, mesh.Version, mesh.Key, 0, t, tint, texture.Id, map, mesh.LocalBounds));
+        Record?.Add(new FrameItem(FrameItemKind.Mesh, mesh, mesh.Version, mesh.Key, 0, t, tint, texture.Id, map, bounds));
         if (!Drawing) return;
+        if (Part is { } part)
+        {
+            var box = FrameRecord.Box(bounds, t);
+            if (box.X1 <= part.X0 || part.X1 <= box.X0 || box.Y1 <= part.Y0 || part.Y1 <= box.Y0) return;
+        }
         if (texture.Id != _texture.Id) Flush();
         _texture = texture;
         var white = tint == Vector4.One;

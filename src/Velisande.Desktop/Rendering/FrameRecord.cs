@@ -115,7 +115,7 @@ internal sealed class FrameRecord
     }
 
     /// <summary>The window pixels a local box covers under the transform, with two pixels' margin for smoothing (empty for an empty box).</summary>
-    private static (int X0, int Y0, int X1, int Y1) Box(Vector4 local, in WindowTransform t)
+    public static (int X0, int Y0, int X1, int Y1) Box(Vector4 local, in WindowTransform t)
     {
         var box = (X0: 0, Y0: 0, X1: 0, Y1: 0);
         if (!(local.X <= local.Z && local.Y <= local.W)) return box;

@@ -48,8 +48,67 @@ internal sealed class LocalMesh
             }
             _bounds = new Vector4(x0, y0, x1, y1);
             _boundsKnown = true;
+            _uvLinear = UvLinear(out _uvScale, out _uvOffset);
             return _bounds;
         }
+    }
+
+    private bool _uvLinear;
+    private Vector2 _uvScale, _uvOffset;
+
+    /// <summary>
+    /// The part of <see cref="LocalBounds"/> a picture can change when drawn on this mesh: for a mesh whose
+    /// positions follow its texture coordinates in straight lines (a picture's quad, stretched or flipped), its
+    /// visible part (<paramref name="visible"/>, the picture's own texture coordinates) mapped into place and
+    /// widened by what the filtering reaches: two texels of the mipmap level the GL picks at that size, where
+    /// <paramref name="texels"/> is the picture's size and <paramref name="pixelsPerUnit"/> how many window
+    /// pixels a local unit spans on each axis. For any other mesh the whole box.
+    /// </summary>
+    public Vector4 VisibleBounds(Vector4 visible, Vector2 texels, Vector2 pixelsPerUnit)
+    {
+        var box = LocalBounds;
+        if (!_uvLinear) return box;
+        if (!(visible.X < visible.Z && visible.Y < visible.W)) return new Vector4(1, 1, 0, 0);
+        // Texels per window pixel along each axis; the GL picks its level by the larger.
+        var perPixel = MathF.Max(texels.X / MathF.Max(1e-6f, MathF.Abs(_uvScale.X) * pixelsPerUnit.X),
+            texels.Y / MathF.Max(1e-6f, MathF.Abs(_uvScale.Y) * pixelsPerUnit.Y));
+        var level = perPixel > 1 ? (int)MathF.Ceiling(MathF.Log2(perPixel)) : 0;
+        var reach = MathF.Pow(2, Math.Min(level, 24) + 1);
+        var u0 = visible.X - reach / texels.X;
+        var u1 = visible.Z + reach / texels.X;
+        var v0 = visible.Y - reach / texels.Y;
+        var v1 = visible.W + reach / texels.Y;
+        float xa = _uvOffset.X + _uvScale.X * u0, xb = _uvOffset.X + _uvScale.X * u1;
+        float ya = _uvOffset.Y + _uvScale.Y * v0, yb = _uvOffset.Y + _uvScale.Y * v1;
+        return new Vector4(MathF.Max(box.X, MathF.Min(xa, xb)), MathF.Max(box.Y, MathF.Min(ya, yb)),
+            MathF.Min(box.Z, MathF.Max(xa, xb)), MathF.Min(box.W, MathF.Max(ya, yb)));
+    }
+
+    /// <summary>True when every vertex sits at offset + scale × uv on each axis (within a hundredth of a unit).</summary>
+    private bool UvLinear(out Vector2 scale, out Vector2 offset)
+    {
+        scale = offset = default;
+        if (VertexCount < 3) return false;
+        // The vertices with the least and the most u fix x's line; those with the least and most v fix y's.
+        int uMin = 0, uMax = 0, vMin = 0, vMax = 0;
+        for (var i = 1; i < VertexCount; i++)
+        {
+            if (Uvs[i].X < Uvs[uMin].X) uMin = i;
+            if (Uvs[i].X > Uvs[uMax].X) uMax = i;
+            if (Uvs[i].Y < Uvs[vMin].Y) vMin = i;
+            if (Uvs[i].Y > Uvs[vMax].Y) vMax = i;
+        }
+        var du = Uvs[uMax].X - Uvs[uMin].X;
+        var dv = Uvs[vMax].Y - Uvs[vMin].Y;
+        if (!(du > 1e-6f && dv > 1e-6f)) return false;
+        scale = new Vector2((Positions[uMax].X - Positions[uMin].X) / du, (Positions[vMax].Y - Positions[vMin].Y) / dv);
+        offset = new Vector2(Positions[uMin].X - scale.X * Uvs[uMin].X, Positions[vMin].Y - scale.Y * Uvs[vMin].Y);
+        for (var i = 0; i < VertexCount; i++)
+        {
+            if (MathF.Abs(offset.X + scale.X * Uvs[i].X - Positions[i].X) > 0.01f) return false;
+            if (MathF.Abs(offset.Y + scale.Y * Uvs[i].Y - Positions[i].Y) > 0.01f) return false;
+        }
+        return true;
     }
 
     /// <summary>Copies a mesh.</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Buffers;
 using Raylib_cs;
 
@@ -31,7 +32,7 @@ internal static unsafe class PicturePreparer
         var levels = new List<PictureLevel> { level.Value };
         while (Math.Max(levels[^1].Width, levels[^1].Height) > SmallestLevel && Math.Min(levels[^1].Width, levels[^1].Height) > 1)
             levels.Add(Halve(levels[^1]));
-        return new PreparedPicture(levels);
+        return new PreparedPicture(levels, VisiblePart(level.Value));
     }
 
     /// <summary>Prepares a picture for an atlas cell of that size: the picture at (pad, pad), its edges repeated to the cell's sides.</summary>
@@ -40,6 +41,7 @@ internal static unsafe class PicturePreparer
         var picture = Decode(file, pixels, width, height, out var error);
         if (picture == null) return new PreparedPicture(error!);
         var p = picture.Value;
+        var visible = VisiblePart(p);
         if (p.Width + 2 * pad > cellWidth || p.Height + 2 * pad > cellHeight) return new PreparedPicture("the picture is larger than its header said");
         var cell = Rent(cellWidth * cellHeight * 4);
         for (var y = 0; y < cellHeight; y++)
@@ -59,7 +61,39 @@ internal static unsafe class PicturePreparer
         Return(p.Pixels);
         var list = new List<PictureLevel> { new(cellWidth, cellHeight, cell) };
         while (list.Count < levels) list.Add(Halve(list[^1]));
-        return new PreparedPicture(list);
+        return new PreparedPicture(list, visible);
+    }
+
+    /// <summary>The box of texels with any alpha, as the picture's own texture coordinates (u0, v0, u1, v1 from the top left); empty when every texel is clear.</summary>
+    public static Vector4 VisiblePart(PictureLevel picture)
+    {
+        int w = picture.Width, h = picture.Height;
+        int x0 = w, y0 = h, x1 = -1, y1 = -1;
+        var pixels = picture.Pixels;
+        for (var y = 0; y < h; y++)
+        {
+            var row = y * w * 4;
+            int first = -1, last = -1;
+            for (var x = 0; x < w; x++)
+                if (pixels[row + x * 4 + 3] != 0)
+                {
+                    first = x;
+                    break;
+                }
+            if (first < 0) continue;
+            for (var x = w - 1; x >= first; x--)
+                if (pixels[row + x * 4 + 3] != 0)
+                {
+                    last = x;
+                    break;
+                }
+            x0 = Math.Min(x0, first);
+            x1 = Math.Max(x1, last);
+            y0 = Math.Min(y0, y);
+            y1 = y;
+        }
+        if (x1 < 0) return Vector4.Zero;
+        return new Vector4(x0 / (float)w, y0 / (float)h, (x1 + 1) / (float)w, (y1 + 1) / (float)h);
     }
 
     /// <summary>RGBA pixels with alpha multiplied in, or null with the reason.</summary>

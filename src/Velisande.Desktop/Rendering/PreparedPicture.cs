@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Velisande.Desktop;
 
 /// <summary>
@@ -6,7 +8,11 @@ namespace Velisande.Desktop;
 /// </summary>
 internal sealed class PreparedPicture
 {
-    public PreparedPicture(List<PictureLevel> levels) => Levels = levels;
+    public PreparedPicture(List<PictureLevel> levels, Vector4 visible)
+    {
+        Levels = levels;
+        Visible = visible;
+    }
 
     public PreparedPicture(string error)
     {
@@ -15,6 +21,13 @@ internal sealed class PreparedPicture
     }
 
     public List<PictureLevel> Levels { get; }
+
+    /// <summary>
+    /// The box of texels that are not fully transparent, as texture coordinates of the picture itself (u0, v0,
+    /// u1, v1, from the top left): drawn, the picture changes no pixel outside that part and what its filtering
+    /// reaches around it. Empty when every texel is clear.
+    /// </summary>
+    public Vector4 Visible { get; } = new(0, 0, 1, 1);
 
     /// <summary>Why the picture could not be read, or null.</summary>
     public string? Error { get; }

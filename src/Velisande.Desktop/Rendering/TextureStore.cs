@@ -100,7 +100,7 @@ internal sealed unsafe class TextureStore : IDisposable
         }
         var alpha = Fade(entry);
         if (alpha < 1f) _fading = true;
-        return new SpriteDraw(entry.InAtlas ? _page.Texture : entry.Texture, entry.Map, alpha);
+        return new SpriteDraw(entry.InAtlas ? _page.Texture : entry.Texture, entry.Map, alpha, entry.Visible);
     }
 
     /// <summary>Starts preparing a sprite's picture before anything draws it (the next page's backdrop).</summary>
@@ -213,6 +213,7 @@ internal sealed unsafe class TextureStore : IDisposable
             _log.Warning("Renderer: " + prepared.Error);
             return;
         }
+        entry.Visible = prepared.Visible;
         if (entry.CellWidth > 0)
         {
             entry.InAtlas = true;
@@ -359,6 +360,7 @@ internal sealed unsafe class TextureStore : IDisposable
         public EntryState State;
         public Texture2D Texture;
         public UvMap Map = UvMap.Identity;
+        public Vector4 Visible = new(0, 0, 1, 1);
         public string? File;
         public byte[]? Pixels;
         public string Name = "";

@@ -112,8 +112,8 @@ internal sealed unsafe class TreeRenderer : IDisposable
 
     /// <summary>
     /// The window rectangles (GL's, y up) a frame that changes only some meshes draws into, one pass each,
-    /// everything else kept from the picture before; false when together they are most of the window and the
-    /// whole is drawn. Their left and bottom edges are moved out to a multiple of <see cref="ClipGrain"/> pixels:
+    /// everything else kept from the picture before; false when together they cover three quarters of the window
+    /// or more and the whole is drawn. Their left and bottom edges are moved out to a multiple of <see cref="ClipGrain"/> pixels:
     /// Mesa's software GL draws into some samples of the pixels just left of and below a clip edge that falls
     /// inside one of its tiles (its clearing does not), which would blend those pixels twice; on a tile's edge
     /// nothing reaches outside.
@@ -134,7 +134,7 @@ internal sealed unsafe class TreeRenderer : IDisposable
             area += (long)box.Width * box.Height;
             _parts[_partCount++] = box;
         }
-        return _partCount > 0 && area * 2 < (long)windowWidth * windowHeight;
+        return _partCount > 0 && area * 4 < (long)windowWidth * windowHeight * 3;
     }
 
     /// <summary>The share of the window the parts cover (overlaps counted once per part).</summary>
@@ -197,10 +197,12 @@ internal sealed unsafe class TreeRenderer : IDisposable
             for (var pass = 0; pass < Math.Max(1, _partCount); pass++)
             {
                 _clip = _partCount > 0 ? _parts[pass] : null;
+                _batch.Part = null;
                 if (_clip is { } clip)
                 {
                     Rlgl.EnableScissorTest();
                     Rlgl.Scissor(clip.X, clip.Y, clip.Width, clip.Height);
+                    _batch.Part = (clip.X, windowHeight - clip.Y - clip.Height, clip.X + clip.Width, windowHeight - clip.Y);
                 }
                 Rlgl.ClearColor(0, 0, 0, 255);
                 Gl.ClearStencil(0);
@@ -208,6 +210,7 @@ internal sealed unsafe class TreeRenderer : IDisposable
                 Walk(root, area, windowHeight, drawing: true);
             }
             _clip = null;
+            _batch.Part = null;
 
             Rlgl.DisableScissorTest();
             Gl.Disable(Gl.StencilTest);
@@ -287,6 +290,8 @@ internal sealed unsafe class TreeRenderer : IDisposable
         }
         Texture2D texture;
         UvMap map;
+        Sprite? figure = null;
+        var visible = default(Vector4);
         switch (graphic.Texture)
         {
             case Sprite sprite:
@@ -294,6 +299,8 @@ internal sealed unsafe class TreeRenderer : IDisposable
                 texture = draw.Texture;
                 map = draw.Map;
                 alpha *= draw.Alpha;
+                visible = draw.Visible;
+                figure = sprite;
                 break;
             case PixelTexture picture:
                 texture = _textures.Picture(picture, Frame);
@@ -307,7 +314,11 @@ internal sealed unsafe class TreeRenderer : IDisposable
         if (texture.Id == 0 || alpha <= 0f) return;
         var mesh = MeshOf(graphic);
         if (mesh == null || mesh.IsEmpty) return;
-        _batch.Add(mesh, ToWindow(graphic.Node.WorldMatrix, snap: false), Tint(graphic.StateTint, alpha), texture, map);
+        var place = ToWindow(graphic.Node.WorldMatrix, snap: false);
+        // A figure standing in a picture clear around it changes only the pixels about the figure.
+        var bounds = figure == null ? mesh.LocalBounds : mesh.VisibleBounds(visible, new Vector2(figure.Width, figure.Height),
+            new Vector2(MathF.Sqrt(place.M11 * place.M11 + place.M12 * place.M12), MathF.Sqrt(place.M21 * place.M21 + place.M22 * place.M22)));
+        _batch.Add(mesh, place, Tint(graphic.StateTint, alpha), texture, map, bounds);
     }
 
     /// <summary>The graphic's cached mesh, copied again when its mesh changed; null when it has no triangles.</summary>

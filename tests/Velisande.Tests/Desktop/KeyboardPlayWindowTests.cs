@@ -87,6 +87,10 @@ public sealed class KeyboardPlayWindowTests
                 time.sleep(0.05)
                 continue
             if s.get("level") == 4 and "page=play" in line and "| tile=" in line:
+                if (s.get("game") or {}).get("level") != 4:
+                    # Level 4's board is up and its game is on its way to the disk: the writer runs behind the frame.
+                    time.sleep(0.05)
+                    continue
                 print("reached level 4 in %d presses" % sent)
                 # The record as it stands on level 4's board, read here rather than after the game is stopped.
                 print("record " + json.dumps(s, separators=(",", ":")))
