@@ -1,5 +1,7 @@
 using System.Numerics;
 
+using Clip = System.Nullable<(int X0, int Y0, int X1, int Y1)>;
+
 namespace Velisande.Desktop;
 
 /// <summary>
@@ -24,22 +26,28 @@ internal sealed class FrameRecord
     /// <summary>
     /// True when both draw the same meshes in the same order and only where or how some of them are drawn
     /// changed (moved, tinted, another picture); <paramref name="boxes"/> then hold every changed mesh both
-    /// where it was and where it is. False when a mesh, a clip or a mask came, went or changed its contents.
+    /// where it was and where it is, within the clip it is drawn under. False when a mesh, a clip or a mask
+    /// came, went or changed its contents.
     /// </summary>
     public bool OnlyMovedFrom(FrameRecord shown, RedrawBoxes boxes)
     {
         boxes.Clear();
         if (Count != shown.Count) return false;
         var any = false;
+        Clip clip = null;
         for (var i = 0; i < Count; i++)
         {
             ref readonly var now = ref _items[i];
             ref readonly var was = ref shown._items[i];
-            if (now.Equals(was)) continue;
+            if (now.Equals(was))
+            {
+                Follow(now, ref clip);
+                continue;
+            }
             if (now.Kind != FrameItemKind.Mesh || was.Kind != FrameItemKind.Mesh || !ReferenceEquals(now.Mesh, was.Mesh)
                 || now.Version != was.Version || now.A != was.A || now.Mesh == null) return false;
-            boxes.Add(Box(now.Bounds, now.Transform));
-            boxes.Add(Box(was.Bounds, was.Transform));
+            Grow(boxes, now, clip);
+            Grow(boxes, was, clip);
             any = true;
         }
         return any;
@@ -49,21 +57,23 @@ internal sealed class FrameRecord
     /// True when the two differ only in meshes: lined up in drawing order, every clip and mask step of one is
     /// matched in the other, and the meshes left unmatched (ones that came, went, moved in the order, moved
     /// on screen or changed) are the only difference; <paramref name="boxes"/> then hold each unmatched mesh
-    /// where its vertices were when it was drawn: the picture before where it was, the frame now where it is.
-    /// Matched meshes keep their order and their clips, so outside those boxes both pictures are the same. Items are lined up by looking a few steps ahead
-    /// on either side, enough for a tile leaving the board for the top of the drawing order.
+    /// where its vertices were when it was drawn, within the clip it was drawn under: the picture before where
+    /// it was, the frame now where it is (content scrolled in a list stays within the list). Matched meshes keep
+    /// their order and their clips, so outside those boxes both pictures are the same. Items are lined up by
+    /// looking a few steps ahead on either side, enough for a tile leaving the board for the top of the drawing order.
     /// </summary>
     public bool ChangedOnlyInMeshes(FrameRecord shown, RedrawBoxes boxes)
     {
         boxes.Clear();
         int i = 0, j = 0;
         var any = false;
+        Clip nowClip = null, wasClip = null;
         while (i < Count || j < shown.Count)
         {
             if (i < Count && j < shown.Count && _items[i].Equals(shown._items[j]))
             {
-                i++;
-                j++;
+                Follow(_items[i++], ref nowClip);
+                Follow(shown._items[j++], ref wasClip);
                 continue;
             }
             // The item now found a little further on in the picture before: the ones before it there went.
@@ -82,12 +92,12 @@ internal sealed class FrameRecord
             if (!gone && !came) (gone, came) = (true, true);
             if (came)
             {
-                if (!Grow(boxes, _items[i])) return false;
+                if (!Grow(boxes, _items[i], nowClip)) return false;
                 i++;
             }
             if (gone)
             {
-                if (!Grow(boxes, shown._items[j])) return false;
+                if (!Grow(boxes, shown._items[j], wasClip)) return false;
                 j++;
             }
             any = true;
@@ -106,12 +116,25 @@ internal sealed class FrameRecord
         return -1;
     }
 
-    /// <summary>Adds where an unmatched item lies; false when it is not a mesh (a clip or mask step that changed).</summary>
-    private static bool Grow(RedrawBoxes boxes, in FrameItem item)
+    /// <summary>
+    /// Adds where an unmatched item lies, cut to the clip it is drawn under (none: the whole window); false
+    /// when it is not a mesh (a clip or mask step that changed).
+    /// </summary>
+    private static bool Grow(RedrawBoxes boxes, in FrameItem item, Clip clip)
     {
         if (item.Kind != FrameItemKind.Mesh || item.Mesh == null) return false;
-        boxes.Add(Box(item.Bounds, item.Transform));
+        var box = Box(item.Bounds, item.Transform);
+        if (clip is { } c)
+            box = (Math.Max(box.X0, c.X0), Math.Max(box.Y0, c.Y0), Math.Min(box.X1, c.X1), Math.Min(box.Y1, c.Y1));
+        boxes.Add(box);
         return true;
+    }
+
+    /// <summary>The window rectangle a clip step leaves for the meshes after it (x0, y0, x1, y1, y down), or none.</summary>
+    private static void Follow(in FrameItem item, ref Clip clip)
+    {
+        if (item.Kind == FrameItemKind.Scissor) clip = ((int)(item.A >> 32), (int)item.A, (int)(item.B >> 32), (int)item.B);
+        else if (item.Kind == FrameItemKind.NoScissor) clip = null;
     }
 
     /// <summary>The window pixels a local box covers under the transform, with two pixels' margin for smoothing (empty for an empty box).</summary>

@@ -84,7 +84,7 @@ internal sealed class LocalMesh
             MathF.Min(box.Z, MathF.Max(xa, xb)), MathF.Min(box.W, MathF.Max(ya, yb)));
     }
 
-    /// <summary>True when every vertex sits at offset + scale × uv on each axis (within a hundredth of a unit).</summary>
+    /// <summary>True when every vertex sits at offset + scale × uv on each axis (within a hundredth of a unit), its coordinates within the picture.</summary>
     private bool UvLinear(out Vector2 scale, out Vector2 offset)
     {
         scale = offset = default;
@@ -105,6 +105,8 @@ internal sealed class LocalMesh
         offset = new Vector2(Positions[uMin].X - scale.X * Uvs[uMin].X, Positions[vMin].Y - scale.Y * Uvs[vMin].Y);
         for (var i = 0; i < VertexCount; i++)
         {
+            // Coordinates past the picture's edges would show it again (or its edge stretched): not one picture's box.
+            if (Uvs[i].X < -1e-4f || Uvs[i].X > 1.0001f || Uvs[i].Y < -1e-4f || Uvs[i].Y > 1.0001f) return false;
             if (MathF.Abs(offset.X + scale.X * Uvs[i].X - Positions[i].X) > 0.01f) return false;
             if (MathF.Abs(offset.Y + scale.Y * Uvs[i].Y - Positions[i].Y) > 0.01f) return false;
         }

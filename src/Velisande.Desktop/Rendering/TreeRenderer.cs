@@ -511,7 +511,9 @@ internal sealed unsafe class TreeRenderer : IDisposable
 
     private void ApplyScissor(ScissorBox box)
     {
-        _batch.Note(FrameItemKind.Scissor, (long)box.X << 32 | (uint)box.Y, (long)box.Width << 32 | (uint)box.Height);
+        // Written down as the window rectangle it leaves (x0, y0 and x1, y1, y down), where the meshes after it can reach.
+        _batch.Note(FrameItemKind.Scissor, (long)box.X << 32 | (uint)(_windowHeight - box.Y - box.Height),
+            (long)(box.X + box.Width) << 32 | (uint)(_windowHeight - box.Y));
         if (!_batch.Drawing) return;
         _batch.Flush();
         if (_clip is { } clip) box = Intersect(box, clip);

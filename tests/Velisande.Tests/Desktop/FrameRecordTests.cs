@@ -39,8 +39,14 @@ public sealed class FrameRecordTests
         return mesh;
     }
 
-    private static readonly FrameItem Clip = new(FrameItemKind.Scissor, null, 0, 1, 2, default, default, 0, default);
-    private static readonly FrameItem OtherClip = new(FrameItemKind.Scissor, null, 0, 1, 3, default, default, 0, default);
+    /// <summary>A clip step leaving the window rectangle (x0, y0) to (x1, y1), y down.</summary>
+    private static FrameItem ClipTo(int x0, int y0, int x1, int y1) =>
+        new(FrameItemKind.Scissor, null, 0, (long)x0 << 32 | (uint)y0, (long)x1 << 32 | (uint)y1, default, default, 0, default);
+
+    private static readonly FrameItem Clip = ClipTo(0, 0, 1000, 1000);
+    private static readonly FrameItem OtherClip = ClipTo(0, 0, 1000, 999);
+    private static readonly FrameItem List = ClipTo(0, 0, 20, 20);
+    private static readonly FrameItem NoClip = new(FrameItemKind.NoScissor, null, 0, 0, 0, default, default, 0, default);
 
     /// <summary>The picture shown, the frame now; the same, only moved, changed only in meshes, and the window boxes to draw again.</summary>
     private static readonly Dictionary<string, (FrameItem[] Shown, FrameItem[] Now, bool Same, bool Moved, bool InMeshes, (int, int, int, int)[] Boxes)> Cases = new()
@@ -62,6 +68,11 @@ public sealed class FrameRecordTests
         // A tile tapped on the board and the tray far below it: two boxes, not one across the page between them.
         ["two changes far apart"] = ([At(Square, 5, 5), At(Other, 50, 50), At(Square, 300, 300)], [At(Square, 5, 6), At(Other, 50, 50), At(Square, 300, 302)],
             false, true, true, [(3, 3, 17, 18), (298, 298, 312, 314)]),
+        // A list scrolled: its content moves under the list's clip, and only the list is drawn again.
+        ["a mesh scrolled in a list"] = ([List, At(Square, 5, 5), NoClip, At(Other, 50, 50)], [List, At(Square, 5, 12), NoClip, At(Other, 50, 50)],
+            false, true, true, [(3, 3, 17, 20)]),
+        ["a mesh scrolled out of a list"] = ([List, At(Square, 5, 5), NoClip], [List, At(Square, 5, 40), NoClip], false, true, true, [(3, 3, 17, 17)]),
+        ["a mesh more after a list"] = ([List, At(Square, 5, 5), NoClip], [List, At(Square, 5, 5), NoClip, At(Other, 30, 30)], false, false, true, [(28, 28, 36, 36)]),
         ["a clip that changed"] = ([At(Square, 5, 5), Clip], [At(Square, 5, 5), OtherClip], false, false, false, []),
         ["a mesh gone and a clip more"] = ([At(Square, 5, 5), At(Other, 50, 50)], [At(Square, 5, 5), Clip], false, false, false, []),
     };
@@ -79,6 +90,9 @@ public sealed class FrameRecordTests
     [InlineData("a mesh more between two clips")]
     [InlineData("a mesh moved out of a clip")]
     [InlineData("two changes far apart")]
+    [InlineData("a mesh scrolled in a list")]
+    [InlineData("a mesh scrolled out of a list")]
+    [InlineData("a mesh more after a list")]
     [InlineData("a clip that changed")]
     [InlineData("a mesh gone and a clip more")]
     public void AFrameIsComparedWithThePictureShown(string name)

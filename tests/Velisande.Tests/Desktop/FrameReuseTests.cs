@@ -51,6 +51,8 @@ public sealed class FrameReuseTests
     [InlineData("play 777, a triple landing", "tapnode Button: Play Level 777\nwait 40\ntapnode Tile 123\nwait 20\ntapnode Tile 127\nwait 20\ntapnode Tile 134\nwait 9\n", 1)]
     // The standing figure breathes: only the part of the window about her drawn shape is drawn again.
     [InlineData("the title page, the figure breathing", "wait 90\n", 1)]
+    // The help's text scrolled under its clip: the list is drawn again, the page around it kept.
+    [InlineData("the help, its text scrolled", "tapnode Button: How to play\nwait 40\ndrag 540 1400 540 900\nwait 6\n", 1)]
     public void APictureDrawnInPartsIsThePictureDrawnWhole(string name, string script, int frames)
     {
         var folder = Directory.CreateTempSubdirectory("velisande-parts-").FullName;
