@@ -45,21 +45,11 @@ public sealed class HeadlessServiceTests
     public void VoiceClipsLoadByPathWithTheirLengthFromTheWaveHeader()
     {
         var host = new HeadlessHost();
-        host.Resources.Sounds["SceneAudio/hello"] = new SoundAsset("SceneAudio/hello", null, Wave(22050, 44100));
+        host.Resources.Sounds["SceneAudio/hello"] = new SoundAsset("SceneAudio/hello", null, SilentWave.Of(22050, 44100));
         var clip = host.Audio.LoadClip("SceneAudio/hello");
         Assert.NotNull(clip);
         Assert.Equal(2.0, clip.Length, 3);
         Assert.Null(host.Audio.LoadClip("SceneAudio/missing"));
-    }
-
-    private static byte[] Wave(int rate, int frames)
-    {
-        using var ms = new MemoryStream();
-        using var w = new BinaryWriter(ms);
-        w.Write("RIFF"u8.ToArray()); w.Write(36 + frames * 2); w.Write("WAVE"u8.ToArray());
-        w.Write("fmt "u8.ToArray()); w.Write(16); w.Write((short)1); w.Write((short)1); w.Write(rate); w.Write(rate * 2); w.Write((short)2); w.Write((short)16);
-        w.Write("data"u8.ToArray()); w.Write(frames * 2); w.Write(new byte[frames * 2]);
-        return ms.ToArray();
     }
 
     [Fact]

@@ -2,21 +2,14 @@ using System.Numerics;
 using Velisande.Engine.Input;
 using Velisande.Game;
 
+using static Velisande.Tests.StoryScreens.StoryStage;
+
 namespace Velisande.Tests.StoryScreens;
 
 /// <summary>The dialogue history: what it holds after a crossroad, how it opens and closes over a scene, and what it leaves alone.</summary>
 public sealed class DialogueHistoryTests
 {
     private readonly StoryStage _s = new();
-
-    private static SceneBeat Beat(string line, string speaker = "ethan") => new()
-    {
-        title = "A quiet morning",
-        background = "BG02-orvelle-lobby",
-        speaker = speaker,
-        line = line,
-        cast = new List<string?> { "chloe" },
-    };
 
     private StoryMotion Motion => _s.Game.nav.overlay!.GetComponent<StoryMotion>()!;
 

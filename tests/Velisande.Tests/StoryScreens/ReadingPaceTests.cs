@@ -1,21 +1,14 @@
 using Velisande.Engine.Input;
 using Velisande.Game;
 
+using static Velisande.Tests.StoryScreens.StoryStage;
+
 namespace Velisande.Tests.StoryScreens;
 
 /// <summary>Auto-advance and skipping read text in the scenes, on the frame clock: when a line goes on by itself, and where both stop.</summary>
 public sealed class ReadingPaceTests
 {
     private readonly StoryStage _s = new();
-
-    private static SceneBeat Beat(string line, string speaker = "ethan") => new()
-    {
-        title = "A quiet morning",
-        background = "BG02-orvelle-lobby",
-        speaker = speaker,
-        line = line,
-        cast = new List<string?> { "chloe" },
-    };
 
     private static List<SceneBeat> Beats(int n) =>
         Enumerable.Range(0, n).Select(i => Beat("Line " + i + " of the scene, a few words long.", i % 2 == 0 ? "ethan" : "chloe")).ToList();
@@ -107,7 +100,7 @@ public sealed class ReadingPaceTests
     public void AutoAdvanceLetsTheVoiceEnd(double clipSeconds, double released)
     {
         var path = "SceneAudio/voice-test";
-        var bytes = clipSeconds > 0 ? Wave(8000, (int)(8000 * clipSeconds)) : null;
+        var bytes = clipSeconds > 0 ? SilentWave.Of(8000, (int)(8000 * clipSeconds)) : null;
         _s.Host.Resources.Sounds[path] = new global::Velisande.Engine.Services.SoundAsset(path, null, bytes);
         Reading.AutoAdvance = true;
         var beat = Beat("Heard.");
@@ -118,16 +111,6 @@ public sealed class ReadingPaceTests
         Assert.Equal(0, At);
         Run(0.6, 0.05f);
         Assert.Equal(1, At);
-    }
-
-    private static byte[] Wave(int rate, int frames)
-    {
-        using var ms = new MemoryStream();
-        using var w = new BinaryWriter(ms);
-        w.Write("RIFF"u8.ToArray()); w.Write(36 + frames * 2); w.Write("WAVE"u8.ToArray());
-        w.Write("fmt "u8.ToArray()); w.Write(16); w.Write((short)1); w.Write((short)1); w.Write(rate); w.Write(rate * 2); w.Write((short)2); w.Write((short)16);
-        w.Write("data"u8.ToArray()); w.Write(frames * 2); w.Write(new byte[frames * 2]);
-        return ms.ToArray();
     }
 
     [Fact]

@@ -9,6 +9,17 @@ namespace Velisande.Tests.StoryScreens;
 public sealed class StoryStage
 {
     public readonly GameFixture Fixture = new();
+
+    /// <summary>One beat of a scene in the lobby with Chloe standing by: a line and who says it.</summary>
+    public static SceneBeat Beat(string line, string speaker = "ethan") => new()
+    {
+        title = "A quiet morning",
+        background = "BG02-orvelle-lobby",
+        speaker = speaker,
+        line = line,
+        cast = new List<string?> { "chloe" },
+    };
+
     public readonly NativeGame Game;
 
     public StoryStage(Action<StoryStage>? before = null)
